@@ -1,0 +1,27 @@
+using System.Globalization;
+using System.Text.Json;
+using Torvale.Bench;
+
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
+    .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
+    .Select(type => (IBenchmark)Activator.CreateInstance(type)!)
+    .OrderBy(benchmark => benchmark.Name)
+    .ToList();
+
+if (benchmarks.Find(benchmark => benchmark.Name == args.FirstOrDefault()) is not { } chosen)
+{
+    Console.Error.WriteLine("Usage: ./bench.sh NAME");
+    benchmarks.ForEach(benchmark => Console.Error.WriteLine($"  {benchmark.Name,-10} {benchmark.Summary}"));
+    return 2;
+}
+
+var figures = await chosen.RunAsync(args[1..]);
+if (figures.Count == 0)
+    return 0; // A child process that a benchmark started to play one side of its measurement.
+
+foreach (var figure in figures)
+    Console.WriteLine($"{figure.Name,-28} {figure.Value,14:0.###}  {figure.Goal}{(figure.MeetsGoal ? "" : "  MISSED")}".TrimEnd());
+Console.WriteLine(JsonSerializer.Serialize(figures.ToDictionary(figure => figure.Name, figure => Math.Round(figure.Value, 3))));
+return figures.All(figure => figure.MeetsGoal) ? 0 : 1;
