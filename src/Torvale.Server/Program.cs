@@ -1,1 +1,30 @@
-return 0;
+using Torvale.Protocol;
+using Torvale.Server.Hosting;
+
+if (args is ["--help" or "-h"])
+{
+    Console.WriteLine($"""
+        Serves Torvale's rooms, chat, voice and content.
+
+          --urls URLS     where to listen (default: http://127.0.0.1:{ServerRoutes.DefaultPort}); ASP.NET Core's other
+                          settings apply too, such as Kestrel's for TLS
+          --content DIR   the campaigns and their files (default: the sample content)
+          --reports DIR   where match reports are stored (default: ./reports)
+
+        {ServerSettings.CustomerKeysName} holds the accepted customer keys, separated by commas.
+        Any address beyond loopback needs them.
+        """);
+    return 0;
+}
+
+try
+{
+    await using var server = ServerHost.Standalone(args);
+    await server.RunAsync();
+    return 0;
+}
+catch (Exception failure) when (failure is IOException or InvalidOperationException or FormatException or System.Net.Sockets.SocketException)
+{
+    Console.Error.WriteLine($"The server cannot start. {failure.Message}");
+    return 1;
+}

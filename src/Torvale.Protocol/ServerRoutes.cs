@@ -1,0 +1,17 @@
+namespace Torvale.Protocol;
+
+/// <summary>Where a Torvale server is found, and the names that both ends of its rooms connection use.</summary>
+public static class ServerRoutes
+{
+    public const int DefaultPort = 7457;
+
+    public const string Health = "/healthz";
+
+    /// <summary>The answer at <see cref="Health"/>. It tells our server from another program that holds the port.</summary>
+    public const string HealthAnswer = "Torvale is running.";
+
+    public const string RoomsHub = "/rooms";
+
+    /// <summary>The one method of the rooms hub, in both directions. Its argument is an encoded message.</summary>
+    public const string RoomsMethod = "m";
+}

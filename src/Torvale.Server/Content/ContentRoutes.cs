@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Mvc;
+using Microsoft.AspNetCore.StaticFiles;
+using Torvale.Server.Hosting;
+
+namespace Torvale.Server.Content;
+
+/// <summary>The content server's routes. Campaigns and reports need the customer key; the game asks for files without it.</summary>
+internal static class ContentRoutes
+{
+    private const int ReportBytes = 4 * 1024 * 1024;
+
+    private static readonly FileExtensionContentTypeProvider ContentTypes = new();
+
+    public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, ReportStore reports)
+    {
+        routes.MapGet("/api/v1/campaigns", () => Serve(content.Find("campaigns.json"))).RequireCustomerKey();
+        foreach (string folder in (string[])["media", "termsandConditions", "privacypolicy"])
+            routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}")));
+        routes.MapGet(
+            "/distancelearning/voicesbundlesstorage/{language}/voices",
+            (string language) => Serve(content.Find($"voices/{language}/voices")));
+
+        routes.MapPost("/api/v1/session_result", (HttpRequest request, ILogger<ReportStore> log) => ReceiveAsync(request, reports, log))
+            .WithMetadata(new RequestSizeLimitAttribute(ReportBytes))
+            .RequireCustomerKey();
+    }
+
+    private static IResult Serve(FileInfo? file) => file is null
+        ? Results.NotFound()
+        : Results.File(file.FullName, ContentTypeOf(file.Name), enableRangeProcessing: true);
+
+    private static string ContentTypeOf(string name) =>
+        !ContentTypes.TryGetContentType(name, out string? type) ? "application/octet-stream"
+        : type is "text/plain" or "application/json" ? $"{type}; charset=utf-8"
+        : type;
+
+    private static async Task<IResult> ReceiveAsync(HttpRequest request, ReportStore reports, ILogger log)
+    {
+        try
+        {
+            await reports.SaveAsync(request.HttpContext.CustomerSegment(), await ReadJsonAsync(request));
+            return Results.Text("OK");
+        }
+        catch (JsonException)
+        {
+            return Failure("The report is not JSON.", StatusCodes.Status400BadRequest);
+        }
+        catch (BadHttpRequestException failure)
+        {
+            return Failure(failure.Message, failure.StatusCode);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log.LogError(failure, "A report could not be stored.");
+            return Failure("The report could not be stored.", StatusCodes.Status500InternalServerError);
+        }
+    }
+
+    private static async Task<byte[]> ReadJsonAsync(HttpRequest request)
+    {
+        using var body = new MemoryStream();
+        await request.Body.CopyToAsync(body);
+        body.Position = 0;
+        JsonDocument.Parse(body).Dispose();
+        return body.ToArray();
+    }
+
+    private static IResult Failure(string reason, int status) => Results.Text($"ERROR: {reason}", statusCode: status);
+}

@@ -1,0 +1,73 @@
+using System.Net;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Torvale.Protocol;
+using Torvale.Server.Content;
+using Torvale.Server.Rooms.Hosting;
+
+namespace Torvale.Server.Hosting;
+
+/// <summary>Puts the server together, as a program of its own or inside another one.</summary>
+public static class ServerHost
+{
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>A server that takes ASP.NET Core's usual settings, logs to the console and stops on the usual signals.</summary>
+    public static WebApplication Standalone(string[] arguments)
+    {
+        var builder = WebApplication.CreateBuilder(arguments);
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        if (!builder.Configuration.GetSection("Logging:LogLevel").Exists())
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (!NamesAnAddress(builder.Configuration))
+            builder.WebHost.UseUrls($"http://{IPAddress.Loopback}:{ServerRoutes.DefaultPort}");
+        return Build(builder, ServerSettings.From(builder.Configuration));
+    }
+
+    /// <summary>A server on loopback that leaves its process's environment, console and signals alone. Port 0 takes a free one.</summary>
+    public static WebApplication Embedded(int port, ServerSettings settings, ILoggerProvider? log = null)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseUrls($"http://{IPAddress.Loopback}:{port}");
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, GuestLifetime>();
+        if (log is not null)
+            builder.Logging.AddProvider(log).AddFilter("Microsoft", LogLevel.Warning);
+        return Build(builder, settings);
+    }
+
+    private static WebApplication Build(WebApplicationBuilder builder, ServerSettings settings)
+    {
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(endpoint => Guard(endpoint, settings.Keys)));
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddRooms();
+
+        var app = builder.Build();
+        app.UseRouting();
+        app.UseCustomerKeyCheck(settings.Keys);
+        app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);
+        app.MapRooms();
+        app.MapContent(new ContentFolder(settings.ContentFolder), new ReportStore(settings.ReportsFolder, TimeProvider.System));
+        return app;
+    }
+
+    private static bool NamesAnAddress(IConfiguration configuration) =>
+        new[] { WebHostDefaults.ServerUrlsKey, WebHostDefaults.HttpPortsKey, WebHostDefaults.HttpsPortsKey, "Kestrel:Endpoints" }
+            .Any(key => configuration.GetSection(key).Exists());
+
+    // Every address passes here before it is bound, however it was configured.
+    private static void Guard(ListenOptions endpoint, CustomerKeys keys)
+    {
+        if (!keys.AreConfigured && endpoint.IPEndPoint is { } address && !IPAddress.IsLoopback(address.Address))
+        {
+            throw new InvalidOperationException(
+                $"Listening on {address} needs customer keys: set {ServerSettings.CustomerKeysName} to a comma-separated list.");
+        }
+    }
+
+    private sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Torvale.Server.Hosting;
+
+/// <summary>What a server offers and to whom, apart from the addresses and certificates that ASP.NET Core configures.</summary>
+public sealed record ServerSettings
+{
+    public const string CustomerKeysName = "TORVALE_CUSTOMER_KEYS";
+
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "sample-content");
+
+    public string ReportsFolder { get; init; } = "reports";
+
+    public CustomerKeys Keys { get; init; } = new([]);
+
+    /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
+    public static ServerSettings From(IConfiguration configuration)
+    {
+        var defaults = new ServerSettings();
+        if (configuration["content"] is { } content && !Directory.Exists(content))
+            throw new DirectoryNotFoundException($"The content folder \"{content}\" does not exist.");
+
+        const StringSplitOptions Tidy = StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries;
+        return new ServerSettings
+        {
+            ContentFolder = configuration["content"] ?? defaults.ContentFolder,
+            ReportsFolder = configuration["reports"] ?? defaults.ReportsFolder,
+            Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
+        };
+    }
+}

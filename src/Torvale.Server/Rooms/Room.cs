@@ -1,0 +1,120 @@
+using Torvale.Protocol.Rooms;
+using static Torvale.Protocol.Rooms.RoomsEvent;
+
+namespace Torvale.Server.Rooms;
+
+/// <summary>The players of one room, of whom the longest present is the master client.</summary>
+/// <remarks>
+/// Everything that they are sent is queued under one lock, which gives the room its one order. Members and flags change only
+/// while the lobby's lock is held as well, so the lobby reads them freely.
+/// </remarks>
+internal sealed class Room(string name, int playerLimit)
+{
+    private readonly Lock _gate = new();
+    private readonly List<(Client Client, RoomPlayer Player)> _members = [];
+    private RoomProperty[] _properties = [];
+    private int _lastNumber;
+
+    public string Name => name;
+
+    public bool IsOpen { get; private set; } = true;
+
+    public bool IsVisible { get; private set; } = true;
+
+    public bool IsEmpty => _members.Count == 0;
+
+    public bool IsFull => _members.Count >= playerLimit;
+
+    /// <summary>The room as the lobby may see it.</summary>
+    public RoomListing Listing => IsEmpty || !IsVisible
+        ? RoomListing.Removed(name)
+        : Details with { Properties = [.. _properties.Where(property => property.IsListed)] };
+
+    private RoomListing Details => new(name, playerLimit, _members.Count, IsOpen, IsVisible, _properties);
+
+    private Client Master => _members[0].Client;
+
+    public void Add(Client client, string nickname)
+    {
+        lock (_gate)
+        {
+            var player = new RoomPlayer(++_lastNumber, client.UserId, client.Sign(nickname));
+            Broadcast(new PlayerEntered(player));
+            _members.Add((client, player));
+            client.Send(new RoomJoined(Details, [.. _members.Select(member => member.Player)]));
+        }
+    }
+
+    public void Remove(Client client)
+    {
+        lock (_gate)
+        {
+            int number = NumberOf(client);
+            _members.RemoveAll(member => member.Client == client);
+            client.Send(new RoomLeft());
+            Broadcast(new PlayerLeft(number));
+        }
+    }
+
+    /// <summary>Any player may close the room, as the one who fills it does. Other changes count from the master client only.</summary>
+    public bool Change(Client sender, RoomsRequest change)
+    {
+        lock (_gate)
+        {
+            if (sender != Master && change is not RoomsRequest.SetOpen { IsOpen: false })
+                return false;
+            Apply(change);
+            Broadcast(new RoomChanged(Details));
+            return true;
+        }
+    }
+
+    public void Relay(Client sender, CallTarget target, MethodCall call)
+    {
+        lock (_gate)
+        {
+            var message = new CallRelayed(NumberOf(sender), call);
+            if (target == CallTarget.Master)
+                Master.Send(message);
+            else
+                Broadcast(message, except: target == CallTarget.Others ? sender : null);
+        }
+    }
+
+    public void Relay(Client sender, ObjectState state)
+    {
+        lock (_gate)
+            Broadcast(new StateRelayed(NumberOf(sender), state), except: sender);
+    }
+
+    private void Apply(RoomsRequest change)
+    {
+        switch (change)
+        {
+            case RoomsRequest.SetOpen set: IsOpen = set.IsOpen; break;
+            case RoomsRequest.SetVisible set: IsVisible = set.IsVisible; break;
+            case RoomsRequest.SetProperties set: _properties = [.. set.Properties]; break;
+        }
+    }
+
+    private int NumberOf(Client client)
+    {
+        foreach (var member in _members)
+        {
+            if (member.Client == client)
+                return member.Player.Number;
+        }
+
+        throw new InvalidOperationException($"{client.UserId} is not in the room.");
+    }
+
+    private void Broadcast(RoomsEvent roomEvent, Client? except = null)
+    {
+        byte[] message = roomEvent.Encode();
+        foreach (var (client, _) in _members)
+        {
+            if (client != except)
+                client.Connection.Send(message);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Torvale.Server.Rooms;
+
+/// <summary>The rooms server without its network: one lobby for each customer and game version. Safe on any thread.</summary>
+public sealed class RoomsService(TimeProvider time)
+{
+    private readonly Lock _gate = new();
+    private readonly Dictionary<LobbyKey, (Lobby Lobby, int Users)> _lobbies = [];
+    private long _lastUser;
+
+    /// <summary>Takes on a client whose key has been accepted. Whoever calls this closes the session when the client is gone.</summary>
+    public RoomsSession Open(string customerSegment, IClientConnection connection) =>
+        new(this, customerSegment, $"u{Interlocked.Increment(ref _lastUser)}", connection, time);
+
+    internal Lobby Acquire(LobbyKey key)
+    {
+        lock (_gate)
+        {
+            var (lobby, users) = _lobbies.TryGetValue(key, out var known) ? known : (new Lobby(key), 0);
+            _lobbies[key] = (lobby, users + 1);
+            return lobby;
+        }
+    }
+
+    internal void Release(Lobby lobby)
+    {
+        lock (_gate)
+        {
+            int users = _lobbies[lobby.Key].Users - 1;
+            if (users == 0)
+                _lobbies.Remove(lobby.Key);
+            else
+                _lobbies[lobby.Key] = (lobby, users);
+        }
+    }
+}
+
+/// <summary>What two devices must share in order to meet.</summary>
+internal readonly record struct LobbyKey(string CustomerSegment, string GameVersion);
