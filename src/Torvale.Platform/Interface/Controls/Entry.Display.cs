@@ -1,0 +1,72 @@
+using System.Numerics;
+using Torvale.Platform.Scenes;
+
+namespace Torvale.Platform.Interface;
+
+public sealed partial class Entry
+{
+    private const double BlinkPeriod = 1.06;
+
+    private double caretMovedAt;
+
+    /// <summary>Shows the text. It fills a parent that clips it, and is moved sideways to keep the caret in view.</summary>
+    public required Label TextLabel { get; set; }
+
+    /// <summary>Shown while there is no text.</summary>
+    public required Label Placeholder { get; init; }
+
+    /// <summary>A sibling of the label, anchored at the middle of the left edge.</summary>
+    public required SceneObject Caret { get; init; }
+
+    /// <summary>A sibling behind the label, anchored and pivoted at the middle of the left edge.</summary>
+    public required SceneObject Selection { get; init; }
+
+    protected override void Update()
+    {
+        if (HasFocus)
+            Caret.Opacity = (Clock.Time - caretMovedAt) % BlinkPeriod < BlinkPeriod / 2 ? 1 : 0;
+    }
+
+    /// <summary>How far from the label's left edge the caret stands at an index.</summary>
+    private float OffsetOf(int index)
+    {
+        var layout = TextLabel.Layout;
+        return (TextLabel.Object.Size.X - layout.Size.X) * TextLabel.Alignment.Share.X + layout.OffsetOf(index);
+    }
+
+    private int IndexAt(Vector2 world)
+    {
+        var offset = TextLabel.Object.ToLocal(world).X - TextLabel.Object.Bounds.Min.X;
+        return TextEditing.Stops(text).MinBy(stop => Math.Abs(OffsetOf(stop) - offset));
+    }
+
+    private void Show()
+    {
+        TextLabel.Text = text.Insert(caret, composition);
+        Placeholder.Object.Active = TextLabel.Text.Length == 0;
+        Caret.Active = HasFocus;
+        Selection.Active = HasFocus && (caret != anchor || composition.Length > 0);
+        caretMovedAt = Clock.Time;
+        if (!HasFocus)
+        {
+            TextLabel.Object.AnchoredPosition = Vector2.Zero;
+            return;
+        }
+
+        var caretOffset = OffsetOf(caret + composition.Length);
+        var shift = ShiftToShow(caretOffset);
+        var anchorOffset = OffsetOf(composition.Length > 0 ? caret : anchor);
+        TextLabel.Object.AnchoredPosition = new Vector2(shift, 0);
+        Caret.AnchoredPosition = new Vector2(shift + caretOffset, 0);
+        Selection.AnchoredPosition = new Vector2(shift + Math.Min(caretOffset, anchorOffset), 0);
+        Selection.SizeDelta = Selection.SizeDelta with { X = Math.Abs(caretOffset - anchorOffset) };
+    }
+
+    /// <summary>The least sideways movement of the label that brings an offset into view.</summary>
+    private float ShiftToShow(float offset)
+    {
+        var room = Math.Max(0, TextLabel.Object.Size.X - Caret.Size.X);
+        var shift = TextLabel.Layout.Size.X <= room ? 0 : TextLabel.Object.AnchoredPosition.X;
+        return Math.Clamp(offset + shift, 0, room) - offset;
+    }
+}

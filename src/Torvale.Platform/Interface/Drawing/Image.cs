@@ -1,0 +1,105 @@
+using System.Numerics;
+using SkiaSharp;
+using Torvale.Platform.Media;
+
+namespace Torvale.Platform.Interface;
+
+/// <summary>Shows a picture, or a share of it as a bar or a clock face.</summary>
+public sealed class Image(Picture? picture = null) : Graphic
+{
+    public Picture? Picture { get; set => Change(ref field, value); } = picture;
+
+    public ImageFit Fit { get; set => Change(ref field, value); }
+
+    public FillMethod FillMethod { get; set => Change(ref field, value); }
+
+    /// <summary>The share that shows, from 0 to 1.</summary>
+    public float FillAmount { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
+
+    /// <summary>Rounds the corners of what is shown.</summary>
+    public float CornerRadius { get; set => Change(ref field, value); }
+
+    /// <summary>Lightens (above 0) or darkens (below 0) a <see cref="Plate"/>; controls set it to show their state.</summary>
+    public float Highlight { get; set => Change(ref field, value); }
+
+    /// <summary>Draws a ring of this colour round a <see cref="Plate"/>; controls set it to show the focus.</summary>
+    public Color? Ring { get; set => Change(ref field, value); }
+
+    internal override bool IsOpaque =>
+        Picture is { IsOpaque: true } && Fit != ImageFit.Contain && Color.A >= 1 && FillAmount >= 1 && CornerRadius == 0;
+
+    /// <summary>Makes the object as large as the picture, one unit to a pixel.</summary>
+    public void SetNativeSize()
+    {
+        if (Picture is { Size.X: > 0 } shown)
+            Object.SizeDelta = shown.Size;
+    }
+
+    internal override SKRect InkOf(SKRect area) => Picture?.InkOf(area) ?? SKRect.Empty;
+
+    internal override void Draw(in Painter painter, SKRect area)
+    {
+        if (Picture is not { } shown || FillAmount <= 0)
+            return;
+
+        var target = Fitted(shown.Size, area);
+        var visible = Fit == ImageFit.Cover ? area : target;
+        if (CornerRadius > 0)
+        {
+            using var rounded = new SKRoundRect(visible, CornerRadius);
+            painter.Canvas.ClipRoundRect(rounded, antialias: true);
+        }
+        else if (Fit == ImageFit.Cover)
+        {
+            painter.Canvas.ClipRect(visible);
+        }
+
+        if (FillAmount < 1)
+            ClipToFill(painter.Canvas, visible);
+        (shown is Plate plate && (Highlight != 0 || Ring is not null) ? plate.InState(Highlight, Ring) : shown).Draw(painter, target);
+    }
+
+    private SKRect Fitted(Vector2 natural, SKRect area)
+    {
+        if (Fit == ImageFit.Stretch || natural.X <= 0 || natural.Y <= 0)
+            return area;
+
+        var (across, down) = (area.Width / natural.X, area.Height / natural.Y);
+        var size = natural * (Fit == ImageFit.Cover ? Math.Max(across, down) : Math.Min(across, down));
+        return SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
+    }
+
+    private void ClipToFill(SKCanvas canvas, SKRect area)
+    {
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            canvas.ClipRect(area with { Right = area.Left + area.Width * FillAmount }, antialias: true);
+            return;
+        }
+
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(area.MidX, area.MidY);
+        builder.ArcTo(SKRect.Inflate(area, area.Width, area.Height), -90, -360 * FillAmount, forceMoveTo: false);
+        using var wedge = builder.Detach();
+        canvas.ClipPath(wedge, antialias: true);
+    }
+}
+
+public enum ImageFit
+{
+    /// <summary>The whole picture, as large as fits.</summary>
+    Contain,
+
+    /// <summary>The whole rectangle, with the picture cropped to it.</summary>
+    Cover,
+    Stretch,
+}
+
+public enum FillMethod
+{
+    /// <summary>From the left edge.</summary>
+    Horizontal,
+
+    /// <summary>Round the centre; the edge moves clockwise from the top as the amount falls.</summary>
+    Radial,
+}

@@ -1,0 +1,58 @@
+using SkiaSharp;
+
+namespace Torvale.Platform.Media;
+
+/// <summary>A device's decoded pictures. Beyond its budget it lets go of those that were drawn longest ago.</summary>
+public sealed class PictureCache : IDisposable
+{
+    /// <summary>What an entry is charged at least, so that tiny and failed ones are bounded too.</summary>
+    private const long SmallestCharge = 4096;
+
+    private readonly Dictionary<(string Key, SKSizeI Size), LinkedListNode<Entry>> index = [];
+    private readonly LinkedList<Entry> byLastUse = [];
+
+    public long BudgetBytes { get; set; } = 64L << 20;
+
+    public long Bytes { get; private set; }
+
+    public void Dispose()
+    {
+        while (byLastUse.Count > 0)
+            DropOldest();
+    }
+
+    internal bool TryGet(string key, SKSizeI size, out SKImage? image)
+    {
+        image = null;
+        if (!index.TryGetValue((key, size), out var node))
+            return false;
+
+        byLastUse.Remove(node);
+        byLastUse.AddLast(node);
+        image = node.Value.Image;
+        return true;
+    }
+
+    internal void Add(string key, SKSizeI size, SKImage? image)
+    {
+        var entry = new Entry(key, size, image, Math.Max(SmallestCharge, image?.Info.BytesSize64 ?? 0));
+        while (byLastUse.Count > 0 && Bytes + entry.Charge > Math.Max(BudgetBytes, 2 * LargestWith(entry)))
+            DropOldest();
+        index[(key, size)] = byLastUse.AddLast(entry);
+        Bytes += entry.Charge;
+    }
+
+    /// <summary>On a very large display the backdrop alone nears the budget, and must not push everything else out.</summary>
+    private long LargestWith(Entry entry) => Math.Max(entry.Charge, byLastUse.Max(other => other.Charge));
+
+    private void DropOldest()
+    {
+        var oldest = byLastUse.First!.Value;
+        byLastUse.RemoveFirst();
+        index.Remove((oldest.Key, oldest.Size));
+        Bytes -= oldest.Charge;
+        oldest.Image?.Dispose();
+    }
+
+    private sealed record Entry(string Key, SKSizeI Size, SKImage? Image, long Charge);
+}

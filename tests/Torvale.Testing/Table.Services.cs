@@ -1,0 +1,9 @@
+namespace Torvale.Testing;
+
+public sealed partial class Table
+{
+    /// <summary>Gives a new device the services that the program would, with memory in place of sockets.</summary>
+    private void Equip(TestDevice device)
+    {
+    }
+}
