@@ -5,5 +5,6 @@ public sealed partial class Table
     /// <summary>Gives a new device the services that the program would, with memory in place of sockets.</summary>
     private void Equip(TestDevice device)
     {
+        EquipWithWebAndVideo(device);
     }
 }

@@ -13,8 +13,7 @@ public sealed class AudioChannel : IDisposable
     private volatile bool closing;
     private float gain;
 
-    internal AudioChannel(AudioMixer mixer, IAudioInput input, float volume) =>
-        (this.mixer, this.input, Volume) = (mixer, input, volume);
+    internal AudioChannel(AudioMixer mixer, IAudioInput input) => (this.mixer, this.input) = (mixer, input);
 
     private enum State { Unheard, Heard, Closed }
 

@@ -24,9 +24,9 @@ public sealed class AudioMixer : IDisposable
     public int InputCount => channels.Length;
 
     /// <summary>Plays the input until it ends or the returned channel is disposed.</summary>
-    public AudioChannel Add(IAudioInput input, float volume = 1)
+    public AudioChannel Add(IAudioInput input, float volume = 1, bool paused = false)
     {
-        var channel = new AudioChannel(this, input, volume);
+        var channel = new AudioChannel(this, input) { Volume = volume, Paused = paused };
         ImmutableInterlocked.Update(ref channels, all => all.Add(channel));
         return channel;
     }

@@ -1,0 +1,23 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
+namespace Torvale.Platform.Web;
+
+/// <summary>How a web request ended.</summary>
+/// <param name="Status">The HTTP status, or 0 when no whole answer arrived.</param>
+/// <param name="Bytes">The body; empty after a failure.</param>
+/// <param name="Error">What went wrong, such as "500 Internal Server Error"; null after a success.</param>
+public sealed record WebResult(int Status, byte[] Bytes, string? Error = null)
+{
+    [MemberNotNullWhen(true, nameof(Error))]
+    public bool Failed => Error is not null;
+
+    public bool IsNetworkError => Failed && Status == 0;
+
+    public bool IsHttpError => Failed && Status != 0;
+
+    /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
+    public string Text => Encoding.UTF8.GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0));
+
+    internal static WebResult NetworkError(string error) => new(0, [], error);
+}

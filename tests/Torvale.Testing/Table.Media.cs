@@ -1,0 +1,18 @@
+using Torvale.Platform.Media.Video;
+using Torvale.Platform.Web;
+using Torvale.Testing.Web;
+
+namespace Torvale.Testing;
+
+public sealed partial class Table
+{
+    /// <summary>Answers the web requests of the devices added from now on; null sends them over real sockets.</summary>
+    public HttpMessageHandler? WebHandler { get; set; } = new AbsentServer();
+
+    private void EquipWithWebAndVideo(TestDevice seated)
+    {
+        // The clock waits for real servers and decoders, so that a run does not depend on the machine's speed.
+        seated.Device.Web.Options = new WebOptions { Handler = WebHandler, Lockstep = true };
+        seated.Device.Provide(new VideoOptions { Lockstep = true });
+    }
+}

@@ -1,0 +1,157 @@
+using System.IO.Compression;
+using Microsoft.AspNetCore.Http;
+using Torvale.Platform.Scenes;
+using Torvale.Platform.Web;
+using Torvale.Testing;
+using Torvale.Testing.Web;
+
+namespace Torvale.Tests.Platform.Web;
+
+public sealed class WebServiceTests : IDisposable
+{
+    private static readonly (string, string) Key = ("X-License-Key", "secret");
+
+    private readonly Table table = new() { WebHandler = null };
+    private readonly LoopbackServer server = new(Answer);
+    private readonly WebService web;
+
+    public WebServiceTests()
+    {
+        web = table.AddDevice().Device.Web;
+        web.Options = web.Options with { MaxBodyBytes = 100_000 };
+    }
+
+    public void Dispose()
+    {
+        table.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void AnswersArriveOnTheLoopInTheOrderAskedWhileTheClockWaits()
+    {
+        var answers = new List<string>();
+        var get = web.Get($"{server.Address}/slow", Key);
+        var post = web.Post($"{server.Address}/echo", [.. "{\"name\":\"أخضر\"}"u8], Key, ("Content-Type", "application/json"));
+        get.Completed += result => answers.Add(result.Text);
+        post.Completed += result => answers.Add(result.Text);
+        Assert.False(get.IsDone);
+
+        table.Run(0.1f);
+        Assert.Equal(["GET|secret||", "POST|secret|application/json|{\"name\":\"أخضر\"}"], answers);
+        Assert.Equal(1, post.Progress);
+    }
+
+    [Theory]
+    [InlineData("/status?500", "500 Internal Server Error", true)]
+    [InlineData("/status?401", "401 Unauthorized", true)]
+    [InlineData("/circle", "Too many redirects", false)]
+    [InlineData("/redirect?file:///etc/passwd", "Not an http or https address", false)]
+    [InlineData("/declared-huge", "The answer is too large", false)]
+    [InlineData("/inflates", "The answer is too large", false)]
+    [InlineData("/cut", "The connection was lost", false)]
+    [InlineData("file:///etc/passwd", "Not an http or https address", false)]
+    [InlineData("", "Not an http or https address", false)]
+    [InlineData("http://127.0.0.1:1/", "Cannot connect to the server", false)]
+    public void FailuresSayWhatWentWrong(string address, string error, bool http)
+    {
+        var result = Finish(web.Get(address.StartsWith('/') ? server.Address + address : address));
+        Assert.Equal((error, http, !http), (result.Error, result.IsHttpError, result.IsNetworkError));
+        Assert.Empty(result.Bytes);
+    }
+
+    [Theory]
+    [InlineData("/silent")]
+    [InlineData("/stalls")]
+    public void SilenceEndsARequest(string path)
+    {
+        web.Options = web.Options with { SilenceTimeout = TimeSpan.FromSeconds(0.5) };
+        Assert.Equal("Request timed out", Finish(web.Get(server.Address + path)).Error);
+    }
+
+    [Fact]
+    public void TheKeyFollowsARedirectOnlyOnTheSameServerAndAPostStaysAPost()
+    {
+        using var other = new LoopbackServer(Answer);
+        var otherName = server.Address.Replace("127.0.0.1", "localhost");
+        string Via(string target) => Finish(web.Post($"{server.Address}/redirect?{target}", [.. "body"u8], Key)).Text;
+
+        Assert.Equal("POST|secret||body", Via("/echo"));
+        Assert.Equal("POST|||body", Via($"{other.Address}/echo"));
+        Assert.Equal("POST|||body", Via($"{otherName}/echo"));
+        Assert.Equal("POST|||body", Via($"{other.Address}/redirect?{server.Address}/echo"));
+    }
+
+    [Fact]
+    public async Task ARequestOutlivesTheSceneAndCancellingHangsUp()
+    {
+        var (arrived, hungUp) = (new TaskCompletionSource(), new TaskCompletionSource());
+        using var silent = new LoopbackServer(context =>
+        {
+            context.RequestAborted.Register(hungUp.SetResult);
+            arrived.SetResult();
+            return hungUp.Task;
+        });
+        web.Options = web.Options with { Lockstep = false, SilenceTimeout = TimeSpan.FromMinutes(5) };
+        var request = web.Get(silent.Address);
+        request.Completed += _ => Assert.Fail("A cancelled request reported back.");
+        await arrived.Task.WaitAsync(TimeSpan.FromMinutes(1));
+        var scene = table.Devices[0].Device.Scene;
+        scene.Register("Next", () => new SceneObject("Next"));
+        scene.Load("Next");
+        table.Run(1);
+        Assert.False(request.IsDone);
+
+        request.Dispose();
+        await hungUp.Task.WaitAsync(TimeSpan.FromMinutes(1));
+        table.Run(0.1f);
+        Assert.True(request.Result.IsNetworkError);
+    }
+
+    [Fact]
+    public void TheHookComesFirstAndItsFailureIsTheRequests()
+    {
+        web.Options = web.Options with { BeforeRequest = address => throw new IOException($"No server for {address.AbsolutePath}") };
+        Assert.Equal("No server for /echo", Finish(web.Get($"{server.Address}/echo")).Error);
+    }
+
+    private WebResult Finish(WebTransfer transfer)
+    {
+        table.Until("the request has ended", () => transfer.IsDone);
+        return transfer.Result;
+    }
+
+    private static async Task Answer(HttpContext context)
+    {
+        var (request, response) = (context.Request, context.Response);
+        var query = request.QueryString.Value?.TrimStart('?') ?? "";
+        switch (request.Path.Value)
+        {
+            case "/echo" or "/slow":
+                await Task.Delay(request.Path == "/slow" ? 200 : 0);
+                var body = await new StreamReader(request.Body).ReadToEndAsync();
+                await response.WriteAsync($"\uFEFF{request.Method}|{request.Headers[Key.Item1]}|{request.ContentType}|{body}");
+                break;
+            case "/status":
+                response.StatusCode = int.Parse(query);
+                break;
+            case "/redirect" or "/circle":
+                response.Redirect(query == "" ? "/circle" : query);
+                break;
+            case "/inflates":
+                response.Headers.ContentEncoding = "gzip";
+                await using (var zip = new GZipStream(response.Body, CompressionLevel.Optimal))
+                    await zip.WriteAsync(new byte[1_000_000]);
+                break;
+            case "/declared-huge" or "/cut" or "/stalls":
+                response.ContentLength = request.Path == "/declared-huge" ? 1L << 40 : 1000;
+                await response.WriteAsync("the beginning");
+                await response.Body.FlushAsync();
+                await Task.Delay(request.Path == "/cut" ? 0 : Timeout.Infinite, context.RequestAborted);
+                break;
+            case "/silent":
+                await Task.Delay(Timeout.Infinite, context.RequestAborted);
+                break;
+        }
+    }
+}
