@@ -6,5 +6,6 @@ public sealed partial class Table
     private void Equip(TestDevice device)
     {
         EquipWithWebAndVideo(device);
+        EquipForRooms(device);
     }
 }

@@ -7,9 +7,9 @@ namespace Torvale.Protocol.Wire;
 /// <summary>Reads what <see cref="WireWriter"/> wrote, trusting none of it: every flaw is an <see cref="InvalidDataException"/>.</summary>
 public sealed class WireReader(byte[] message)
 {
-    private int _position;
+    private int position;
 
-    private int Remaining => message.Length - _position;
+    private int Remaining => message.Length - position;
 
     public byte Byte() => Take(1)[0];
 
@@ -22,10 +22,10 @@ public sealed class WireReader(byte[] message)
 
     public int Int()
     {
-        int value = 0;
-        for (int shift = 0; shift < 32; shift += 7)
+        var value = 0;
+        for (var shift = 0; shift < 32; shift += 7)
         {
-            byte next = Byte();
+            var next = Byte();
             value |= (next & 0x7F) << shift;
             if (next < 0x80)
                 return value;
@@ -44,18 +44,18 @@ public sealed class WireReader(byte[] message)
         var bytes = Take(Int());
         if (!Utf8.IsValid(bytes))
             throw new InvalidDataException("A text is not UTF-8.");
-        string text = Encoding.UTF8.GetString(bytes);
+        var text = Encoding.UTF8.GetString(bytes);
         return text.Length <= maxLength ? text : throw new InvalidDataException("A text is too long.");
     }
 
     public T[] List<T>(Func<WireReader, T> read, int maxCount = int.MaxValue)
     {
         // Every item takes a byte at least, so a made-up count cannot reserve more than the message's own size.
-        int count = Int();
+        var count = Int();
         if (count < 0 || count > Math.Min(maxCount, Remaining))
             throw new InvalidDataException("A list is too long.");
         var items = new T[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
             items[i] = read(this);
         return items;
     }
@@ -67,7 +67,7 @@ public sealed class WireReader(byte[] message)
     {
         if (count < 0 || count > Remaining)
             throw new InvalidDataException("The message ends too early.");
-        _position += count;
-        return message.AsSpan(_position - count, count);
+        position += count;
+        return message.AsSpan(position - count, count);
     }
 }

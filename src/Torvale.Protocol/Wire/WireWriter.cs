@@ -7,11 +7,11 @@ namespace Torvale.Protocol.Wire;
 /// <summary>Builds one message. Integers take one byte for every seven bits; texts and lists are preceded by their length.</summary>
 public sealed class WireWriter
 {
-    private readonly ArrayBufferWriter<byte> _buffer = new(128);
+    private readonly ArrayBufferWriter<byte> buffer = new(128);
 
     public WireWriter Byte(byte value)
     {
-        _buffer.Write([value]);
+        buffer.Write([value]);
         return this;
     }
 
@@ -19,7 +19,7 @@ public sealed class WireWriter
 
     public WireWriter Int(int value)
     {
-        uint rest = (uint)value;
+        var rest = (uint)value;
         for (; rest >= 0x80; rest >>= 7)
             Byte((byte)(rest | 0x80));
         return Byte((byte)rest);
@@ -27,15 +27,15 @@ public sealed class WireWriter
 
     public WireWriter Float(float value)
     {
-        BinaryPrimitives.WriteSingleLittleEndian(_buffer.GetSpan(sizeof(float)), value);
-        _buffer.Advance(sizeof(float));
+        BinaryPrimitives.WriteSingleLittleEndian(buffer.GetSpan(sizeof(float)), value);
+        buffer.Advance(sizeof(float));
         return this;
     }
 
     public WireWriter Text(string value)
     {
         Int(Encoding.UTF8.GetByteCount(value));
-        Encoding.UTF8.GetBytes(value, _buffer);
+        Encoding.UTF8.GetBytes(value, buffer);
         return this;
     }
 
@@ -47,5 +47,5 @@ public sealed class WireWriter
         return this;
     }
 
-    public byte[] ToArray() => _buffer.WrittenSpan.ToArray();
+    public byte[] ToArray() => buffer.WrittenSpan.ToArray();
 }

@@ -15,7 +15,7 @@ internal static class ContentRoutes
     public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, ReportStore reports)
     {
         routes.MapGet("/api/v1/campaigns", () => Serve(content.Find("campaigns.json"))).RequireCustomerKey();
-        foreach (string folder in (string[])["media", "termsandConditions", "privacypolicy"])
+        foreach (var folder in (string[])["media", "termsandConditions", "privacypolicy"])
             routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}")));
         routes.MapGet(
             "/distancelearning/voicesbundlesstorage/{language}/voices",

@@ -7,8 +7,8 @@ internal sealed class ReportStore(string folder, TimeProvider time)
 {
     public async Task SaveAsync(string customerSegment, ReadOnlyMemory<byte> report)
     {
-        string arrival = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string path = Path.Combine(Directory.CreateDirectory(folder).FullName, $"{arrival}_{customerSegment}_{Guid.NewGuid():N}");
+        var arrival = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var path = Path.Combine(Directory.CreateDirectory(folder).FullName, $"{arrival}_{customerSegment}_{Guid.NewGuid():N}");
 
         // Whoever collects the reports never meets half of one.
         await File.WriteAllBytesAsync($"{path}.part", report);

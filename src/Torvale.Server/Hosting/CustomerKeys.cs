@@ -7,11 +7,11 @@ namespace Torvale.Server.Hosting;
 public sealed class CustomerKeys(IEnumerable<string> keys)
 {
     // Looking up digests, not keys, means that the time of a refusal says nothing about how close a guess was.
-    private readonly HashSet<string> _digests = [.. keys.Select(Digest)];
+    private readonly HashSet<string> digests = [.. keys.Select(Digest)];
 
-    public bool AreConfigured => _digests.Count > 0;
+    public bool AreConfigured => digests.Count > 0;
 
-    public bool Accept(string key) => !AreConfigured || _digests.Contains(Digest(key));
+    public bool Accept(string key) => !AreConfigured || digests.Contains(Digest(key));
 
     private static string Digest(string key) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)));
 }

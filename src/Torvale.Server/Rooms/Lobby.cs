@@ -7,39 +7,39 @@ namespace Torvale.Server.Rooms;
 /// <remarks>Whatever changes a listing passes through here, so watchers see the changes in order. Relaying does not.</remarks>
 internal sealed class Lobby(LobbyKey key)
 {
-    private readonly Lock _gate = new();
-    private readonly Dictionary<string, Room> _rooms = [];
-    private readonly HashSet<Client> _watchers = [];
-    private int _playerCount;
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Room> rooms = [];
+    private readonly HashSet<Client> watchers = [];
+    private int playerCount;
 
     public LobbyKey Key => key;
 
-    private LobbyStatistics Statistics => new(_rooms.Count, _playerCount);
+    private LobbyStatistics Statistics => new(rooms.Count, playerCount);
 
     public void Join(Client client)
     {
-        lock (_gate)
+        lock (gate)
         {
-            _watchers.Add(client);
-            client.Send(new LobbyJoined([.. _rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing)], Statistics));
+            watchers.Add(client);
+            client.Send(new LobbyJoined([.. rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing)], Statistics));
         }
     }
 
     public void Leave(Client client)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_watchers.Remove(client))
+            if (watchers.Remove(client))
                 client.Send(new LobbyLeft());
         }
     }
 
     public Room? CreateRoom(Client client, RoomsRequest.CreateRoom request)
     {
-        lock (_gate)
+        lock (gate)
         {
             if (RefusalOf(request) is not { } refusal)
-                return Admit(client, request.Nickname, _rooms[request.Name] = new Room(request.Name, request.PlayerLimit));
+                return Admit(client, request.Nickname, rooms[request.Name] = new Room(request.Name, request.PlayerLimit));
             client.Send(new CreateRefused(refusal));
             return null;
         }
@@ -47,10 +47,10 @@ internal sealed class Lobby(LobbyKey key)
 
     public Room? JoinRoom(Client client, RoomsRequest.JoinRoom request)
     {
-        lock (_gate)
+        lock (gate)
         {
             if (RefusalOf(request) is not { } refusal)
-                return Admit(client, request.Nickname, _rooms[request.Name]);
+                return Admit(client, request.Nickname, rooms[request.Name]);
             client.Send(new JoinRefused(refusal));
             return null;
         }
@@ -58,9 +58,9 @@ internal sealed class Lobby(LobbyKey key)
 
     public void ChangeRoom(Client client, Room room, RoomsRequest change)
     {
-        lock (_gate)
+        lock (gate)
         {
-            bool wasVisible = room.IsVisible;
+            var wasVisible = room.IsVisible;
             if (room.Change(client, change) && (wasVisible || room.IsVisible))
                 Announce(room);
         }
@@ -68,12 +68,12 @@ internal sealed class Lobby(LobbyKey key)
 
     public void LeaveRoom(Client client, Room room)
     {
-        lock (_gate)
+        lock (gate)
         {
             room.Remove(client);
-            _playerCount--;
+            playerCount--;
             if (room.IsEmpty)
-                _rooms.Remove(room.Name);
+                rooms.Remove(room.Name);
             if (room.IsVisible)
                 Announce(room);
         }
@@ -82,22 +82,22 @@ internal sealed class Lobby(LobbyKey key)
     private Refusal? RefusalOf(RoomsRequest.CreateRoom request) =>
         request.Name.Length is 0 or > RoomsLimits.NameLength || request.Nickname.Length > RoomsLimits.NameLength ? Refusal.BadName
         : request.PlayerLimit is < 1 or > RoomsLimits.Players ? Refusal.BadPlayerLimit
-        : _rooms.ContainsKey(request.Name) ? Refusal.NameTaken
+        : rooms.ContainsKey(request.Name) ? Refusal.NameTaken
         : null;
 
     // Full comes before closed: the game closes a room as it fills, and "full" is what the late player should be told.
     private Refusal? RefusalOf(RoomsRequest.JoinRoom request) =>
         request.Nickname.Length > RoomsLimits.NameLength ? Refusal.BadName
-        : !_rooms.TryGetValue(request.Name, out var room) ? Refusal.NoSuchRoom
+        : !rooms.TryGetValue(request.Name, out var room) ? Refusal.NoSuchRoom
         : room.IsFull ? Refusal.RoomFull
         : !room.IsOpen ? Refusal.RoomClosed
         : null;
 
     private Room Admit(Client client, string nickname, Room room)
     {
-        _watchers.Remove(client);
+        watchers.Remove(client);
         room.Add(client, nickname);
-        _playerCount++;
+        playerCount++;
         if (room.IsVisible)
             Announce(room);
         return room;
@@ -105,10 +105,10 @@ internal sealed class Lobby(LobbyKey key)
 
     private void Announce(Room room)
     {
-        if (_watchers.Count == 0)
+        if (watchers.Count == 0)
             return;
-        byte[] message = new LobbyChanged(room.Listing, Statistics).Encode();
-        foreach (var watcher in _watchers)
+        var message = new LobbyChanged(room.Listing, Statistics).Encode();
+        foreach (var watcher in watchers)
             watcher.Connection.Send(message);
     }
 }

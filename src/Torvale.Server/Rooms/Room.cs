@@ -10,10 +10,10 @@ namespace Torvale.Server.Rooms;
 /// </remarks>
 internal sealed class Room(string name, int playerLimit)
 {
-    private readonly Lock _gate = new();
-    private readonly List<(Client Client, RoomPlayer Player)> _members = [];
-    private RoomProperty[] _properties = [];
-    private int _lastNumber;
+    private readonly Lock gate = new();
+    private readonly List<(Client Client, RoomPlayer Player)> members = [];
+    private RoomProperty[] properties = [];
+    private int lastNumber;
 
     public string Name => name;
 
@@ -21,36 +21,36 @@ internal sealed class Room(string name, int playerLimit)
 
     public bool IsVisible { get; private set; } = true;
 
-    public bool IsEmpty => _members.Count == 0;
+    public bool IsEmpty => members.Count == 0;
 
-    public bool IsFull => _members.Count >= playerLimit;
+    public bool IsFull => members.Count >= playerLimit;
 
     /// <summary>The room as the lobby may see it.</summary>
     public RoomListing Listing => IsEmpty || !IsVisible
         ? RoomListing.Removed(name)
-        : Details with { Properties = [.. _properties.Where(property => property.IsListed)] };
+        : Details with { Properties = [.. properties.Where(property => property.IsListed)] };
 
-    private RoomListing Details => new(name, playerLimit, _members.Count, IsOpen, IsVisible, _properties);
+    private RoomListing Details => new(name, playerLimit, members.Count, IsOpen, IsVisible, properties);
 
-    private Client Master => _members[0].Client;
+    private Client Master => members[0].Client;
 
     public void Add(Client client, string nickname)
     {
-        lock (_gate)
+        lock (gate)
         {
-            var player = new RoomPlayer(++_lastNumber, client.UserId, client.Sign(nickname));
+            var player = new RoomPlayer(++lastNumber, client.UserId, client.Sign(nickname));
             Broadcast(new PlayerEntered(player));
-            _members.Add((client, player));
-            client.Send(new RoomJoined(Details, [.. _members.Select(member => member.Player)]));
+            members.Add((client, player));
+            client.Send(new RoomJoined(Details, [.. members.Select(member => member.Player)]));
         }
     }
 
     public void Remove(Client client)
     {
-        lock (_gate)
+        lock (gate)
         {
-            int number = NumberOf(client);
-            _members.RemoveAll(member => member.Client == client);
+            var number = NumberOf(client);
+            members.RemoveAll(member => member.Client == client);
             client.Send(new RoomLeft());
             Broadcast(new PlayerLeft(number));
         }
@@ -59,7 +59,7 @@ internal sealed class Room(string name, int playerLimit)
     /// <summary>Any player may close the room, as the one who fills it does. Other changes count from the master client only.</summary>
     public bool Change(Client sender, RoomsRequest change)
     {
-        lock (_gate)
+        lock (gate)
         {
             if (sender != Master && change is not RoomsRequest.SetOpen { IsOpen: false })
                 return false;
@@ -71,7 +71,7 @@ internal sealed class Room(string name, int playerLimit)
 
     public void Relay(Client sender, CallTarget target, MethodCall call)
     {
-        lock (_gate)
+        lock (gate)
         {
             var message = new CallRelayed(NumberOf(sender), call);
             if (target == CallTarget.Master)
@@ -83,7 +83,7 @@ internal sealed class Room(string name, int playerLimit)
 
     public void Relay(Client sender, ObjectState state)
     {
-        lock (_gate)
+        lock (gate)
             Broadcast(new StateRelayed(NumberOf(sender), state), except: sender);
     }
 
@@ -93,13 +93,13 @@ internal sealed class Room(string name, int playerLimit)
         {
             case RoomsRequest.SetOpen set: IsOpen = set.IsOpen; break;
             case RoomsRequest.SetVisible set: IsVisible = set.IsVisible; break;
-            case RoomsRequest.SetProperties set: _properties = [.. set.Properties]; break;
+            case RoomsRequest.SetProperties set: properties = [.. set.Properties]; break;
         }
     }
 
     private int NumberOf(Client client)
     {
-        foreach (var member in _members)
+        foreach (var member in members)
         {
             if (member.Client == client)
                 return member.Player.Number;
@@ -110,8 +110,8 @@ internal sealed class Room(string name, int playerLimit)
 
     private void Broadcast(RoomsEvent roomEvent, Client? except = null)
     {
-        byte[] message = roomEvent.Encode();
-        foreach (var (client, _) in _members)
+        var message = roomEvent.Encode();
+        foreach (var (client, _) in members)
         {
             if (client != except)
                 client.Connection.Send(message);

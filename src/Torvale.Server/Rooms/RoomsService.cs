@@ -3,33 +3,33 @@ namespace Torvale.Server.Rooms;
 /// <summary>The rooms server without its network: one lobby for each customer and game version. Safe on any thread.</summary>
 public sealed class RoomsService(TimeProvider time)
 {
-    private readonly Lock _gate = new();
-    private readonly Dictionary<LobbyKey, (Lobby Lobby, int Users)> _lobbies = [];
-    private long _lastUser;
+    private readonly Lock gate = new();
+    private readonly Dictionary<LobbyKey, (Lobby Lobby, int Users)> lobbies = [];
+    private long lastUser;
 
     /// <summary>Takes on a client whose key has been accepted. Whoever calls this closes the session when the client is gone.</summary>
     public RoomsSession Open(string customerSegment, IClientConnection connection) =>
-        new(this, customerSegment, $"u{Interlocked.Increment(ref _lastUser)}", connection, time);
+        new(this, customerSegment, $"u{Interlocked.Increment(ref lastUser)}", connection, time);
 
     internal Lobby Acquire(LobbyKey key)
     {
-        lock (_gate)
+        lock (gate)
         {
-            var (lobby, users) = _lobbies.TryGetValue(key, out var known) ? known : (new Lobby(key), 0);
-            _lobbies[key] = (lobby, users + 1);
+            var (lobby, users) = lobbies.TryGetValue(key, out var known) ? known : (new Lobby(key), 0);
+            lobbies[key] = (lobby, users + 1);
             return lobby;
         }
     }
 
     internal void Release(Lobby lobby)
     {
-        lock (_gate)
+        lock (gate)
         {
-            int users = _lobbies[lobby.Key].Users - 1;
+            var users = lobbies[lobby.Key].Users - 1;
             if (users == 0)
-                _lobbies.Remove(lobby.Key);
+                lobbies.Remove(lobby.Key);
             else
-                _lobbies[lobby.Key] = (lobby, users);
+                lobbies[lobby.Key] = (lobby, users);
         }
     }
 }

@@ -7,33 +7,33 @@ namespace Torvale.Server.Rooms;
 /// <remarks>Locks are taken in one order only: session, lobby, room.</remarks>
 public sealed class RoomsSession
 {
-    private readonly Lock _gate = new();
-    private readonly RoomsService _service;
-    private readonly string _customerSegment;
-    private readonly TimeProvider _time;
-    private readonly Client _client;
-    private Allowance _messages = new(RoomsLimits.MessagesPerSecond);
-    private Allowance _bytes = new(RoomsLimits.BytesPerSecond);
-    private long _lastHeard;
-    private Lobby? _lobby;
-    private Room? _room;
-    private bool _closed;
+    private readonly Lock gate = new();
+    private readonly RoomsService service;
+    private readonly string customerSegment;
+    private readonly TimeProvider time;
+    private readonly Client client;
+    private Allowance messages = new(RoomsLimits.MessagesPerSecond);
+    private Allowance bytes = new(RoomsLimits.BytesPerSecond);
+    private long lastHeard;
+    private Lobby? home;
+    private Room? room;
+    private bool closed;
 
     internal RoomsSession(RoomsService service, string customerSegment, string userId, IClientConnection connection, TimeProvider time)
     {
-        (_service, _customerSegment, _time) = (service, customerSegment, time);
-        _client = new Client(userId, connection);
-        _lastHeard = time.GetTimestamp();
+        (this.service, this.customerSegment, this.time) = (service, customerSegment, time);
+        client = new Client(userId, connection);
+        lastHeard = time.GetTimestamp();
     }
 
-    public string UserId => _client.UserId;
+    public string UserId => client.UserId;
 
     /// <summary>Handles the client's next message. One that breaks the rules ends this session and no other.</summary>
     public void Receive(byte[] message)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_closed)
+            if (closed)
                 return;
             try
             {
@@ -51,9 +51,9 @@ public sealed class RoomsSession
     /// <summary>To be called at least once a second.</summary>
     public void DropIfSilent()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (!_closed && _time.GetElapsedTime(_lastHeard) >= RoomsLimits.SilenceTimeout)
+            if (!closed && time.GetElapsedTime(lastHeard) >= RoomsLimits.SilenceTimeout)
                 Drop("The client has fallen silent.");
         }
     }
@@ -61,37 +61,37 @@ public sealed class RoomsSession
     /// <summary>Takes the client out of its room and lobby. No place is kept for it.</summary>
     public void Close()
     {
-        lock (_gate)
+        lock (gate)
         {
-            _closed = true;
-            if (_lobby is null)
+            closed = true;
+            if (home is null)
                 return;
-            _lobby.Leave(_client);
-            ExitRoom(_lobby);
-            _service.Release(_lobby);
-            _lobby = null;
+            home.Leave(client);
+            ExitRoom(home);
+            service.Release(home);
+            home = null;
         }
     }
 
     private void Drop(string reason)
     {
-        _client.Connection.Drop(reason);
+        client.Connection.Drop(reason);
         Close();
     }
 
     private void Charge(byte[] message)
     {
-        long now = _time.GetTimestamp();
-        var elapsed = _time.GetElapsedTime(_lastHeard, now);
-        _lastHeard = now;
-        if (!_messages.TrySpend(1, elapsed) || !_bytes.TrySpend(message.Length, elapsed))
+        var now = time.GetTimestamp();
+        var elapsed = time.GetElapsedTime(lastHeard, now);
+        lastHeard = now;
+        if (!messages.TrySpend(1, elapsed) || !bytes.TrySpend(message.Length, elapsed))
             throw new InvalidDataException("The client sends too much.");
     }
 
     private void Handle(RoomsRequest request)
     {
-        if (_lobby is not null)
-            Handle(request, _lobby);
+        if (home is not null)
+            Handle(request, home);
         else if (request is Hello hello)
             Welcome(hello);
         else
@@ -100,33 +100,33 @@ public sealed class RoomsSession
 
     private void Welcome(Hello hello)
     {
-        _lobby = _service.Acquire(new LobbyKey(_customerSegment, hello.GameVersion));
-        _client.Send(new RoomsEvent.Welcome(UserId));
+        home = service.Acquire(new LobbyKey(customerSegment, hello.GameVersion));
+        client.Send(new RoomsEvent.Welcome(UserId));
     }
 
     // A request that does not fit where the client is may simply have crossed our answer on its way, so it is passed over.
     private void Handle(RoomsRequest request, Lobby lobby)
     {
-        switch (request, _room)
+        switch (request, room)
         {
-            case (SendCall send, { } room): room.Relay(_client, send.Target, send.Call); break;
-            case (SendState send, { } room): room.Relay(_client, send.State); break;
-            case (SetOpen or SetVisible or SetProperties, { } room): lobby.ChangeRoom(_client, room, request); break;
+            case (SendCall send, not null): room.Relay(client, send.Target, send.Call); break;
+            case (SendState send, not null): room.Relay(client, send.State); break;
+            case (SetOpen or SetVisible or SetProperties, not null): lobby.ChangeRoom(client, room, request); break;
             case (LeaveRoom, not null): ExitRoom(lobby); break;
-            case (JoinLobby, null): lobby.Join(_client); break;
-            case (LeaveLobby, _): lobby.Leave(_client); break;
-            case (CreateRoom create, null): _room = lobby.CreateRoom(_client, create); break;
-            case (JoinRoom join, null): _room = lobby.JoinRoom(_client, join); break;
-            case (CreateRoom, _): _client.Send(new RoomsEvent.CreateRefused(Refusal.AlreadyInRoom)); break;
-            case (JoinRoom, _): _client.Send(new RoomsEvent.JoinRefused(Refusal.AlreadyInRoom)); break;
+            case (JoinLobby, null): lobby.Join(client); break;
+            case (LeaveLobby, _): lobby.Leave(client); break;
+            case (CreateRoom create, null): room = lobby.CreateRoom(client, create); break;
+            case (JoinRoom join, null): room = lobby.JoinRoom(client, join); break;
+            case (CreateRoom, _): client.Send(new RoomsEvent.CreateRefused(Refusal.AlreadyInRoom)); break;
+            case (JoinRoom, _): client.Send(new RoomsEvent.JoinRefused(Refusal.AlreadyInRoom)); break;
             case (Hello, _): throw new InvalidDataException("The client greeted twice.");
         }
     }
 
     private void ExitRoom(Lobby lobby)
     {
-        if (_room is not null)
-            lobby.LeaveRoom(_client, _room);
-        _room = null;
+        if (room is not null)
+            lobby.LeaveRoom(client, room);
+        room = null;
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.SignalR;
 using Torvale.Protocol;
 using Torvale.Protocol.Rooms;
@@ -7,25 +8,28 @@ namespace Torvale.Server.Rooms.Hosting;
 /// <summary>One client's bounded queue of outgoing messages. A client that lets it fill is dropped, and holds nobody up.</summary>
 internal sealed class HubOutbox(HubCallerContext context, IClientProxy client, ILogger log) : IClientConnection
 {
-    private readonly Lock _gate = new();
-    private readonly Queue<byte[]> _queue = new();
-    private int _queuedBytes;
-    private bool _sending;
-    private bool _dropped;
+    private readonly IHttpRequestLifetimeFeature lifetime =
+        context.GetHttpContext()!.Features.GetRequiredFeature<IHttpRequestLifetimeFeature>();
+
+    private readonly Lock gate = new();
+    private readonly Queue<byte[]> queue = new();
+    private int queuedBytes;
+    private bool sending;
+    private bool dropped;
 
     public void Send(byte[] message)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_queue.Count >= RoomsLimits.QueuedMessages || _queuedBytes >= RoomsLimits.QueuedBytes)
+            if (queue.Count >= RoomsLimits.QueuedMessages || queuedBytes >= RoomsLimits.QueuedBytes)
                 Drop("The client does not read what it is sent.");
-            if (_dropped)
+            if (dropped)
                 return;
-            _queue.Enqueue(message);
-            _queuedBytes += message.Length;
-            if (_sending)
+            queue.Enqueue(message);
+            queuedBytes += message.Length;
+            if (sending)
                 return;
-            _sending = true;
+            sending = true;
         }
 
         // While the client keeps up this runs to its end at once, which saves every message a change of threads.
@@ -34,15 +38,18 @@ internal sealed class HubOutbox(HubCallerContext context, IClientProxy client, I
 
     public void Drop(string reason)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_dropped)
+            if (dropped || context.ConnectionAborted.IsCancellationRequested)
                 return;
-            _dropped = true;
-            _queue.Clear();
+            dropped = true;
+            queue.Clear();
         }
 
         log.LogWarning("Dropped connection {Connection}: {Reason}", context.ConnectionId, reason);
+
+        // SignalR alone would go on waiting for a write that is stuck, so the socket under it is closed as well.
+        lifetime.Abort();
         context.Abort();
     }
 
@@ -61,10 +68,10 @@ internal sealed class HubOutbox(HubCallerContext context, IClientProxy client, I
 
     private byte[]? Next()
     {
-        lock (_gate)
+        lock (gate)
         {
-            _sending = _queue.TryDequeue(out byte[]? message);
-            _queuedBytes -= message?.Length ?? 0;
+            sending = queue.TryDequeue(out byte[]? message);
+            queuedBytes -= message?.Length ?? 0;
             return message;
         }
     }

@@ -12,26 +12,26 @@ namespace Torvale.Server.Rooms.Hosting;
 /// </summary>
 internal sealed class StrictHubProtocol : IHubProtocol
 {
-    private readonly MessagePackHubProtocol _inner = new();
+    private readonly MessagePackHubProtocol inner = new();
 
-    public string Name => _inner.Name;
+    public string Name => inner.Name;
 
-    public int Version => _inner.Version;
+    public int Version => inner.Version;
 
-    public TransferFormat TransferFormat => _inner.TransferFormat;
+    public TransferFormat TransferFormat => inner.TransferFormat;
 
     public bool TryParseMessage(ref ReadOnlySequence<byte> input, IInvocationBinder binder, [NotNullWhen(true)] out HubMessage? message)
     {
-        if (!_inner.TryParseMessage(ref input, binder, out message))
+        if (!inner.TryParseMessage(ref input, binder, out message))
             return false;
         return message is InvocationMessage { Arguments: [byte[]], StreamIds: null or [] } or PingMessage or CloseMessage
             ? true
             : throw new InvalidDataException("The message is not one of the rooms protocol.");
     }
 
-    public bool IsVersionSupported(int version) => _inner.IsVersionSupported(version);
+    public bool IsVersionSupported(int version) => inner.IsVersionSupported(version);
 
-    public void WriteMessage(HubMessage message, IBufferWriter<byte> output) => _inner.WriteMessage(message, output);
+    public void WriteMessage(HubMessage message, IBufferWriter<byte> output) => inner.WriteMessage(message, output);
 
-    public ReadOnlyMemory<byte> GetMessageBytes(HubMessage message) => _inner.GetMessageBytes(message);
+    public ReadOnlyMemory<byte> GetMessageBytes(HubMessage message) => inner.GetMessageBytes(message);
 }
