@@ -10,6 +10,8 @@ public static class ServerRoutes
     /// <summary>The answer at <see cref="Health"/>. It tells our server from another program that holds the port.</summary>
     public const string HealthAnswer = "Torvale is running.";
 
+    public const string TalkTicket = "/api/v1/talk/ticket";
+
     public const string RoomsHub = "/rooms";
 
     /// <summary>The one method of the rooms hub, in both directions. Its argument is an encoded message.</summary>

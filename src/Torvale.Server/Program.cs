@@ -10,6 +10,8 @@ if (args is ["--help" or "-h"])
                           settings apply too, such as Kestrel's for TLS
           --content DIR   the campaigns and their files (default: the sample content)
           --reports DIR   where match reports are stored (default: ./reports)
+          --talk IP:PORT  where chat and voice listen on UDP (default: the address and port number of --urls);
+                          needed behind a reverse proxy, since players reach it directly
 
         {ServerSettings.CustomerKeysName} holds the accepted customer keys, separated by commas.
         Any address beyond loopback needs them.

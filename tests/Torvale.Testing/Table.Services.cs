@@ -7,5 +7,6 @@ public sealed partial class Table
     {
         EquipWithWebAndVideo(device);
         EquipForRooms(device);
+        EquipForTalk(device);
     }
 }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Torvale.Protocol;
 using Torvale.Server.Content;
 using Torvale.Server.Rooms.Hosting;
+using Torvale.Server.Talk;
 
 namespace Torvale.Server.Hosting;
 
@@ -40,12 +41,14 @@ public static class ServerHost
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddRooms();
+        builder.Services.AddTalk(settings.TalkEndPoint);
 
         var app = builder.Build();
         app.UseRouting();
         app.UseCustomerKeyCheck(settings.Keys);
         app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);
         app.MapRooms();
+        app.MapTalk();
         app.MapContent(new ContentFolder(settings.ContentFolder), new ReportStore(settings.ReportsFolder, TimeProvider.System));
         return app;
     }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Torvale.Server.Hosting;
 
 /// <summary>What a server offers and to whom, apart from the addresses and certificates that ASP.NET Core configures.</summary>
@@ -11,6 +13,9 @@ public sealed record ServerSettings
 
     public CustomerKeys Keys { get; init; } = new([]);
 
+    /// <summary>Where chat and voice listen on UDP. Unless set, at the web server's own address and port number.</summary>
+    public IPEndPoint? TalkEndPoint { get; init; }
+
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
     public static ServerSettings From(IConfiguration configuration)
     {
@@ -23,6 +28,7 @@ public sealed record ServerSettings
         {
             ContentFolder = configuration["content"] ?? defaults.ContentFolder,
             ReportsFolder = configuration["reports"] ?? defaults.ReportsFolder,
+            TalkEndPoint = configuration["talk"] is { } talk ? IPEndPoint.Parse(talk) : null,
             Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
         };
     }

@@ -12,8 +12,8 @@ public sealed class RoomsSession
     private readonly string customerSegment;
     private readonly TimeProvider time;
     private readonly Client client;
-    private Allowance messages = new(RoomsLimits.MessagesPerSecond);
-    private Allowance bytes = new(RoomsLimits.BytesPerSecond);
+    private readonly Allowance messages;
+    private readonly Allowance bytes;
     private long lastHeard;
     private Lobby? home;
     private Room? room;
@@ -23,6 +23,8 @@ public sealed class RoomsSession
     {
         (this.service, this.customerSegment, this.time) = (service, customerSegment, time);
         client = new Client(userId, connection);
+        messages = new Allowance(time, RoomsLimits.MessagesPerSecond, RoomsLimits.BurstSeconds);
+        bytes = new Allowance(time, RoomsLimits.BytesPerSecond, RoomsLimits.BurstSeconds);
         lastHeard = time.GetTimestamp();
     }
 
@@ -81,10 +83,8 @@ public sealed class RoomsSession
 
     private void Charge(byte[] message)
     {
-        var now = time.GetTimestamp();
-        var elapsed = time.GetElapsedTime(lastHeard, now);
-        lastHeard = now;
-        if (!messages.TrySpend(1, elapsed) || !bytes.TrySpend(message.Length, elapsed))
+        lastHeard = time.GetTimestamp();
+        if (!messages.TrySpend() || !bytes.TrySpend(message.Length))
             throw new InvalidDataException("The client sends too much.");
     }
 

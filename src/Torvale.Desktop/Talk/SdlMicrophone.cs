@@ -1,0 +1,71 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SDL;
+using Torvale.Platform.Services.Voice;
+using static SDL.SDL3;
+
+namespace Torvale.Desktop.Talk;
+
+/// <summary>The system's default recording device. On a desktop, having permission means that it opens.</summary>
+public sealed unsafe class SdlMicrophone(Action<string> warn) : IMicrophone
+{
+    public bool HasPermission { get; private set; }
+
+    public void RequestPermission() => Open(_ => { })?.Dispose();
+
+    public IDisposable? Open(Action<ReadOnlySpan<float>> onSamples)
+    {
+        var recording = new Recording(onSamples, warn);
+        HasPermission = recording.TryStart();
+        if (HasPermission)
+            return recording;
+        warn($"No microphone could be opened: {SDL_GetError()}");
+        recording.Dispose();
+        return null;
+    }
+
+    private sealed class Recording(Action<ReadOnlySpan<float>> onSamples, Action<string> warn) : IDisposable
+    {
+        private SDL_AudioStream* stream;
+        private GCHandle self;
+
+        public bool TryStart()
+        {
+            if (SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO) == 0 && !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+                return false;
+            var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = VoiceFormat.SampleRate };
+            self = GCHandle.Alloc(this);
+            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &format, &OnRecorded, GCHandle.ToIntPtr(self));
+            return stream != null && SDL_ResumeAudioStreamDevice(stream);
+        }
+
+        // Destroying the stream closes the device and waits for a callback that is under way.
+        public void Dispose()
+        {
+            if (stream != null)
+                SDL_DestroyAudioStream(stream);
+            stream = null;
+            if (self.IsAllocated)
+                self.Free();
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        private static void OnRecorded(nint handle, SDL_AudioStream* source, int added, int total) =>
+            ((Recording)GCHandle.FromIntPtr(handle).Target!).Drain(source);
+
+        private void Drain(SDL_AudioStream* source)
+        {
+            var block = stackalloc float[VoiceFormat.FrameSamples];
+            try
+            {
+                while (SDL_GetAudioStreamData(source, (nint)block, VoiceFormat.FrameSamples * sizeof(float)) is > 0 and var bytes)
+                    onSamples(new ReadOnlySpan<float>(block, bytes / sizeof(float)));
+            }
+            catch (Exception error)
+            {
+                // An exception that reached SDL's thread would end the process.
+                warn($"Recorded sound was dropped: {error.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Torvale.Server;
+
+/// <summary>A budget that refills at a steady rate, and of which a few seconds' worth can be saved up.</summary>
+internal sealed class Allowance(TimeProvider time, double perSecond, double burstSeconds)
+{
+    private double spent;
+    private long lastAsked = time.GetTimestamp();
+
+    public bool TrySpend(int amount = 1)
+    {
+        var now = time.GetTimestamp();
+        spent = Math.Max(0, spent - time.GetElapsedTime(lastAsked, now).TotalSeconds * perSecond);
+        lastAsked = now;
+        if (spent + amount > perSecond * burstSeconds)
+            return false;
+        spent += amount;
+        return true;
+    }
+}
