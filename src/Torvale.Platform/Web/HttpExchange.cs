@@ -42,7 +42,8 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
         for (var redirects = 0; redirects <= MaxRedirects; redirects++)
         {
             var response = await Send(client, target);
-            if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            var moved = (int)response.StatusCode is 301 or 302 or 303 or 307 or 308;
+            if (!moved || response.Headers.Location is not { } location)
                 return response;
 
             response.Dispose();

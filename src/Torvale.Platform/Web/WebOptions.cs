@@ -8,7 +8,7 @@ public sealed record WebOptions
 
     public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>How long a request may go without a byte. There is no limit on the whole, so slow lines still get through.</summary>
+    /// <summary>How long a request may go without a byte. The whole has no limit, so slow lines get through.</summary>
     public TimeSpan SilenceTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>The most that an answer may hold once it is decompressed.</summary>

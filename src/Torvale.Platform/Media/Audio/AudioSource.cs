@@ -2,7 +2,7 @@ using Torvale.Platform.Scenes;
 
 namespace Torvale.Platform.Media.Audio;
 
-/// <summary>Plays one clip at a time and any number of effects over it. While disabled it is silent and keeps its place.</summary>
+/// <summary>Plays one clip at a time, and effects over it. While disabled it is silent and keeps its place.</summary>
 public sealed class AudioSource : Component
 {
     private const int MaxEffects = 16;

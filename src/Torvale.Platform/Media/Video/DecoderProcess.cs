@@ -10,6 +10,7 @@ namespace Torvale.Platform.Media.Video;
 internal sealed class DecoderProcess<T> : IDisposable where T : class
 {
     private const int MaxPixels = 4096 * 2304;
+    private const int MaxAllocation = 128 << 20;
 
     private readonly Queue<T> queue = new();
     private readonly int capacity;
@@ -19,14 +20,15 @@ internal sealed class DecoderProcess<T> : IDisposable where T : class
     private bool disposed;
 
     /// <param name="program">The ffmpeg program.</param>
-    /// <param name="path">The file, which is read as MP4 whatever it holds: a playlist could name other files and addresses.</param>
+    /// <param name="path">The file, which is read as MP4 whatever it holds: a playlist could name other files.</param>
     /// <param name="output">The options that describe the output, separated by spaces.</param>
     /// <param name="capacity">How many items are decoded ahead.</param>
     /// <param name="readItem">Reads the next item, or gives null at the end.</param>
     public DecoderProcess(string program, string path, string output, int capacity, Func<Stream, T?> readItem)
     {
         this.capacity = capacity;
-        var input = $"-nostdin -v error -threads 2 -max_pixels {MaxPixels} -protocol_whitelist file -f mov -i";
+        var input = $"-nostdin -v error -threads 2 -max_alloc {MaxAllocation} -max_pixels {MaxPixels} "
+            + "-protocol_whitelist file -f mov -i";
         var start = new ProcessStartInfo(program, [.. input.Split(' '), $"file:{path}", .. output.Split(' '), "pipe:1"])
         {
             RedirectStandardOutput = true,

@@ -26,9 +26,9 @@ internal sealed class Playback : IDisposable
     /// <summary>For how many seconds in a row the decoder has had no frame ready.</summary>
     public double Starved { get; private set; }
 
-    public bool HasEnded => frames.IsExhausted && Position >= EndOfFrame;
+    public bool HasEnded => frames.IsExhausted && Position >= EndOfFrame && sound.IsOver;
 
-    public string? Error => HasEnded ? frames.Error ?? (framesTaken == 0 ? "The video has no frames." : null) : null;
+    public string? Error => frames.IsExhausted ? frames.Error ?? (framesTaken == 0 ? "The video has no frames." : null) : null;
 
     private double EndOfFrame => (double)framesTaken / FrameFormat.Rate;
 
@@ -46,7 +46,8 @@ internal sealed class Playback : IDisposable
         var newest = TakeFramesUpTo(wanted);
         if (newest is not null)
             Starved = 0;
-        Position = Math.Min(wanted, EndOfFrame);
+        // The last frame stays while a longer sound track plays out.
+        Position = frames.IsExhausted ? wanted : Math.Min(wanted, EndOfFrame);
         sound.Follow(Position);
         return newest;
     }

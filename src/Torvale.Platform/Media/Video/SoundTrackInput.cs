@@ -13,6 +13,7 @@ internal sealed class SoundTrackInput(string program, string path) : IAudioInput
     private const int MaxLead = SamplesPerSecond * 15 / 100;
     private const int MaxLag = SamplesPerSecond * 8 / 100;
 
+    private readonly Lock gate = new();
     private ReadOnlyMemory<float> chunk;
     private long played;
     private long due;
@@ -21,16 +22,31 @@ internal sealed class SoundTrackInput(string program, string path) : IAudioInput
     public DecoderProcess<float[]> Decoder { get; } = new(
         program, path, $"-map 0:a:0 -af aresample={AudioMixer.SampleRate}:async=1:first_pts=0 -ac 2 -f f32le", 10, ReadChunk);
 
-    public void Follow(double seconds) => Volatile.Write(ref due, (long)(seconds * AudioMixer.SampleRate) * AudioMixer.Channels);
+    /// <summary>True once the clock has passed the last sample.</summary>
+    public bool IsOver
+    {
+        get { lock (gate) return Decoder.IsExhausted && due >= played + chunk.Length; }
+    }
+
+    /// <summary>Skipping happens here rather than in <see cref="Read"/>, so that the sound also runs out unheard.</summary>
+    public void Follow(double seconds)
+    {
+        lock (gate)
+        {
+            due = (long)(seconds * AudioMixer.SampleRate) * AudioMixer.Channels;
+            if (played < due - MaxLag)
+                SkipTo(due);
+        }
+    }
 
     public int Read(Span<float> buffer)
     {
-        var target = Volatile.Read(ref due);
-        if (played > target + MaxLead)
-            return 0;
-        if (played < target - MaxLag)
-            SkipTo(target);
+        lock (gate)
+            return played > due + MaxLead ? 0 : CopyTo(buffer);
+    }
 
+    private int CopyTo(Span<float> buffer)
+    {
         var written = 0;
         while (written < buffer.Length && Take(buffer.Length - written) is { IsEmpty: false } samples)
         {
@@ -64,6 +80,7 @@ internal sealed class SoundTrackInput(string program, string path) : IAudioInput
     {
         var samples = new float[ChunkSamples];
         var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-        return stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) > 0 ? samples : null;
+        Array.Resize(ref samples, stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) / sizeof(float));
+        return samples.Length > 0 ? samples : null;
     }
 }

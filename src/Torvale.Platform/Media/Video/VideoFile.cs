@@ -23,7 +23,8 @@ internal sealed class VideoFile : IDisposable
     /// <summary>Null until the file is there.</summary>
     public string? LocalPath => copy is { IsCompletedSuccessfully: true } ? copy.Result : null;
 
-    public string? Error => copy?.Exception?.GetBaseException().Message ?? (download is { IsDone: true } ? download.Result.Error : null);
+    public string? Error =>
+        copy?.Exception?.GetBaseException().Message ?? (download is { IsDone: true } ? download.Result.Error : null);
 
     public static VideoFile? Open(string location, Device device)
     {

@@ -18,7 +18,7 @@ public sealed class VideoPlayer : Component
     private Playback? playback;
     private bool wanted;
 
-    /// <summary>The image that shows the frames. It may be hidden while the player runs, and is empty while there is no frame.</summary>
+    /// <summary>Shows the frames, and is empty while there is none. It may be hidden while the player runs.</summary>
     public Image? Display
     {
         get;

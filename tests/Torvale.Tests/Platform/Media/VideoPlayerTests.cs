@@ -89,6 +89,15 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void ASoundTrackLongerThanThePicturePlaysOutEvenUnheard()
+    {
+        Play(Store(MediaSamples.Make("mp4", "-f lavfi -i color=red:s=64x48:d=0.1 -f lavfi -i aevalsrc=0.5*sin(2*PI*440*t):d=4")));
+        table.Run(2);
+        AssertPlays("red", 440);
+        device.Until("the video has finished", () => player.Finished, within: 2.2);
+    }
+
+    [Fact]
     public void AnAddressPlaysAndADeadOneFails()
     {
         using var server = new LoopbackServer(context => context.Request.Path == "/clip.mp4"

@@ -111,7 +111,7 @@ public sealed class WebServiceTests : IDisposable
     [Fact]
     public void TheHookComesFirstAndItsFailureIsTheRequests()
     {
-        web.Options = web.Options with { BeforeRequest = address => throw new IOException($"No server for {address.AbsolutePath}") };
+        web.Options = web.Options with { BeforeRequest = uri => throw new IOException($"No server for {uri.LocalPath}") };
         Assert.Equal("No server for /echo", Finish(web.Get($"{server.Address}/echo")).Error);
     }
 
