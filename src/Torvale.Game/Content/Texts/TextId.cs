@@ -1,0 +1,58 @@
+namespace Torvale.Game.Content;
+
+/// <summary>
+/// The interface texts. A name is the identifier that campaigns use; a position is the text's place in the built-in
+/// and the stored text files, so new entries are only ever appended.
+/// </summary>
+public enum TextId
+{
+    // General
+    gameName,
+    taglineTxt,
+    okTxt,
+    cancelTxt,
+    closeTxt,
+    backTxt,
+    yesTxt,
+    noTxt,
+    retryTxt,
+    quitTxt,
+    leaveTxt,
+
+    // Registration
+    readPrivacyTxt,
+
+    // Lobby and rooms
+    joinTxt,
+    roomFullTxt,
+    pleaseWaitRoomJoiningTxt,
+    pleaseWaitRoomCreatingTxt,
+    fillAllRequiredFieldsTxt,
+    enterValidPlayersRoomLimitTxt,
+
+    // Board
+    yourTurnText,
+    opponentTurnText,
+    opponentAnsweringText,
+
+    // Quiz
+
+    // Downloads and settings
+    downloadingUpdatesText,
+    downldUITxt,
+    downldCharacterTxt,
+    downldTipsTxt,
+    downldQuestionsTxt,
+    downldUIImagesTxt,
+    downldFinishedTxt,
+    downloadCompletePopupTxt,
+    setDefaultDataPopupTxt,
+    updateFailedTxt,
+    downloadAgainTxt,
+    campaignLoadedTxt,
+
+    // Chat and voice
+
+    // Advertisements and extras
+    waitingForServerResponse,
+}

@@ -1,0 +1,29 @@
+namespace Torvale.Game.Screens;
+
+/// <summary>The one working scene: every manager and every screen.</summary>
+internal static class MainScene
+{
+    public static SceneObject Build()
+    {
+        var scene = new SceneKit();
+
+        SplashScreen.AddTo(scene);
+
+        // registration and lobby
+
+        // board and room layer
+
+        // quiz and sound
+
+        // chat and voice
+
+        // content and reports
+
+        // advertisements and extras
+
+        // These look through everything that the screens above have added.
+        TextTable.AddTo(scene);
+
+        return scene.Finish();
+    }
+}

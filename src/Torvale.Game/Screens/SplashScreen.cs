@@ -1,0 +1,16 @@
+using Torvale.Game.Content;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>The logo that greets the player.</summary>
+internal static class SplashScreen
+{
+    public static void AddTo(SceneKit scene) => scene.Add(Layer.Splash, new Page("SplashCanvas")
+    {
+        new PlayArea
+        {
+            new Logo().At(Alignment.MiddleCenter, 0, 140, 900, 420),
+            new Paragraph(TextId.taglineTxt).Light().At(Alignment.MiddleCenter, 0, -160, 900, 0),
+        },
+    });
+}

@@ -1,0 +1,51 @@
+using Torvale.Game.Content;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>A raised plate to press.</summary>
+internal class PlateButton : Figure
+{
+    public PlateButton(string name, Action? clicked, Color fill)
+        : base(name, Theme.ButtonFace(fill)) => Button = Add(new Button(clicked) { FocusColor = Theme.Focus });
+
+    public Button Button { get; }
+}
+
+/// <summary>A button with an interface text, after which it is named, and perhaps an icon in front of it.</summary>
+internal class TextButton : PlateButton
+{
+    private const float IconRoom = 108;
+
+    public TextButton(TextId text, Action? clicked, Color fill, Color ink, string? icon = null)
+        : base(text.ToString(), clicked, fill)
+    {
+        SizeDelta = new Vector2(0, Theme.ControlHeight);
+        var side = icon is null ? 24 : IconRoom;
+        Add(new Paragraph(text).Named("Text").Bold().Colored(ink).Shrinking().Fill(new Insets(side, 6, Math.Min(side, 60), 16)));
+        if (icon is not null)
+            Add(new Icon(icon, ink).At(Alignment.MiddleLeft, 38, 5, 56, 56));
+    }
+}
+
+/// <summary>The one thing to press on a screen.</summary>
+internal sealed class PrimaryButton(TextId text, Action? clicked, string? icon = null)
+    : TextButton(text, clicked, Theme.Accent, Theme.Ink, icon);
+
+internal sealed class SecondaryButton(TextId text, Action? clicked, string? icon = null)
+    : TextButton(text, clicked, Theme.Secondary, Theme.LightInk, icon);
+
+/// <summary>A square button that shows only an icon.</summary>
+internal sealed class IconButton : PlateButton
+{
+    public const float Side = 112;
+
+    public IconButton(string name, string icon, Action? clicked, Color? fill = null, Color? ink = null)
+        : base(name, clicked, fill ?? Theme.Secondary)
+    {
+        SizeDelta = new Vector2(Side);
+        Add(new Icon(icon, ink ?? Theme.LightInk).At(Alignment.MiddleCenter, 0, 5, 60, 60).KeepAs(out var symbol));
+        Symbol = symbol.Image;
+    }
+
+    public Image Symbol { get; }
+}

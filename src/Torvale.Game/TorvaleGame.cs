@@ -1,0 +1,15 @@
+using Torvale.Game.Screens;
+
+namespace Torvale.Game;
+
+/// <summary>Puts the game on a device.</summary>
+public static class TorvaleGame
+{
+    /// <summary>The device must already have the platform's services. The game starts with its next frame.</summary>
+    public static void Install(Device device, GameSettings settings)
+    {
+        device.Provide(settings);
+        device.Scene.Register(GameSettings.WorkingScene, MainScene.Build);
+        device.Scene.Load(GameSettings.WorkingScene);
+    }
+}

@@ -1,0 +1,17 @@
+using Torvale.Game;
+
+namespace Torvale.Testing;
+
+public sealed partial class Table
+{
+    /// <summary>The settings of the devices that are added from now on.</summary>
+    public GameSettings Settings { get; set; } = new() { ContentServer = "http://127.0.0.1" };
+
+    /// <summary>Adds a device and starts the game on it; it stands at the splash screen.</summary>
+    public TestDevice StartGame(string? name = null, int width = 540, int height = 960)
+    {
+        var device = AddDevice(name, width, height);
+        device.Do(() => TorvaleGame.Install(device.Device, Settings));
+        return device.RunFrames();
+    }
+}
