@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Torvale.Platform.Media;
 using Torvale.Platform.Media.Audio;
 
 namespace Torvale.Game.Content;

@@ -1,3 +1,5 @@
+using Torvale.Platform.Media;
+
 namespace Torvale.Game.Match;
 
 /// <summary>A category's name, the code that its questions carry, and its character.</summary>
