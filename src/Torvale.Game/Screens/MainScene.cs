@@ -18,6 +18,7 @@ internal static class MainScene
         // chat and voice
 
         // content and reports
+        ContentScreens.AddTo(scene);
 
         // advertisements and extras
 
