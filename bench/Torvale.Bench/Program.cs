@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
 using Torvale.Bench;
+using Torvale.Bench.Start;
+using Torvale.Desktop.Configuration;
 
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+// Before the search for benchmarks, which would slow the yardstick down.
+if (args is [BareWindow.Argument, var renderer])
+    return BareWindow.Show(Enum.Parse<RendererChoice>(renderer, ignoreCase: true));
 
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))

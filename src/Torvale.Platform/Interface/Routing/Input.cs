@@ -24,6 +24,9 @@ public sealed class Input
 
     public IClipboard Clipboard { get; }
 
+    /// <summary>Whether the player works with a touch screen: from the first touch on, or because a setting says so.</summary>
+    public bool TouchInUse { get; set; }
+
     /// <summary>The control that hears the keyboard. Pressing a control gives it the focus.</summary>
     public Control? Focused
     {

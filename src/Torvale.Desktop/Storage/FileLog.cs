@@ -1,0 +1,49 @@
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+using Torvale.Platform.Devices;
+
+namespace Torvale.Desktop.Storage;
+
+/// <summary>The log in a data folder: a few files of bounded size, of which the oldest makes way.</summary>
+public sealed class FileLog(string dataFolder, bool echoes) : ILogSink, IDisposable
+{
+    public const string FolderName = "logs";
+    public const int FileBytes = 1 << 20;
+    public const int KeptFiles = 3;
+
+    private const int LongestMessage = 8192;
+    private const string Line = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Level:u3} {Message:l}{NewLine}{Exception}";
+
+    private readonly Lazy<Logger> logger = new(() => new LoggerConfiguration()
+        .WriteTo.File(
+            Path.Combine(dataFolder, FolderName, "torvale.log"),
+            outputTemplate: Line,
+            fileSizeLimitBytes: FileBytes,
+            rollOnFileSizeLimit: true,
+            retainedFileCountLimit: KeptFiles)
+        .CreateLogger());
+
+    public void Write(LogLevel level, string message, Exception? exception)
+    {
+        if (message.Length > LongestMessage)
+            message = message[..LongestMessage] + "…";
+        logger.Value.Write(LevelOf(level), exception, "{Text}", message);
+        if (echoes)
+            Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level}: {exception?.ToString() ?? message}");
+    }
+
+    public void Dispose()
+    {
+        if (logger.IsValueCreated)
+            logger.Value.Dispose();
+    }
+
+    private static LogEventLevel LevelOf(LogLevel level) => level switch
+    {
+        LogLevel.Information => LogEventLevel.Information,
+        LogLevel.Warning => LogEventLevel.Warning,
+        LogLevel.Error => LogEventLevel.Error,
+        _ => LogEventLevel.Fatal,
+    };
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Torvale.Platform.Devices;
+
+namespace Torvale.Desktop.Windowing;
+
+/// <summary>Steps a device in real time. It goes on while the window is out of sight, as the other players do.</summary>
+internal sealed class GameLoop : IDisposable
+{
+    private const double FramesPerSecond = 60;
+
+    /// <summary>Where presenting waits for the display, the loop sleeps a little less than a refresh, so as never to miss one.</summary>
+    private const double RefreshShare = 0.8;
+
+    private readonly GameWindow window;
+    private readonly Device device;
+    private readonly SceneView view;
+    private readonly EventPump events;
+    private readonly DesktopHints hints;
+
+    public GameLoop(GameWindow window, Device device)
+    {
+        (this.window, this.device) = (window, device);
+        view = new SceneView(window, device);
+        events = new EventPump(window, view, device);
+        hints = new DesktopHints(window, device);
+    }
+
+    public void ShowFirstFrame()
+    {
+        view.MatchWindowSize();
+        view.Refresh();
+    }
+
+    public void Run(CancellationToken stop)
+    {
+        var previous = Stopwatch.GetTimestamp();
+        while (!device.QuitRequested && !stop.IsCancellationRequested)
+        {
+            var began = Stopwatch.GetTimestamp();
+            var presented = RunFrame((float)Stopwatch.GetElapsedTime(previous, began).TotalSeconds);
+            previous = began;
+
+            var period = presented && window.Presenter.WaitsForDisplay ? RefreshShare / window.RefreshRate : 1 / FramesPerSecond;
+            if (period - Stopwatch.GetElapsedTime(began).TotalSeconds is > 0 and var spare)
+                SDL.SDL3.SDL_DelayNS((ulong)(spare * 1e9));
+        }
+    }
+
+    public void Dispose()
+    {
+        hints.Dispose();
+        view.Dispose();
+    }
+
+    private bool RunFrame(float seconds)
+    {
+        events.Drain();
+        device.Step(seconds);
+        hints.Update();
+        return !window.IsOutOfSight && view.Refresh();
+    }
+}

@@ -1,0 +1,23 @@
+using Torvale.Desktop.Configuration;
+using Torvale.Desktop.Storage;
+using Torvale.Game;
+using Torvale.Platform.Devices;
+
+namespace Torvale.Desktop;
+
+/// <summary>
+/// Gives a device this machine's services and the game. This and the scene's first step run on a worker while the window opens,
+/// so whatever needs SDL or is slow to start waits for the main loop, by <see cref="Device.Post"/>.
+/// </summary>
+internal static class Wiring
+{
+    public static void Install(Device device, Settings settings, DataFolder folder)
+    {
+        device.Input.TouchInUse = settings.Mobile;
+        TorvaleGame.Install(device, new GameSettings
+        {
+            ContentServer = settings.Content.AbsoluteUri.TrimEnd('/'),
+            LicenseKey = settings.LicenseKey,
+        });
+    }
+}
