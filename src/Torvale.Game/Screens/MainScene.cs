@@ -16,6 +16,8 @@ internal static class MainScene
         // quiz and sound
 
         // chat and voice
+        ChatScreen.AddTo(scene);
+        VoiceScreen.AddTo(scene);
 
         // content and reports
         ContentScreens.AddTo(scene);

@@ -1,5 +1,4 @@
 using Torvale.Platform.Media.Audio;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Services.Chat;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Platform.Services.Talk;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Torvale.Platform.Interface;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Tweens;
 
 namespace Torvale.Game.Talk;

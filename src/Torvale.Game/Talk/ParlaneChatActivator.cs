@@ -1,5 +1,3 @@
-using Torvale.Platform.Scenes;
-
 namespace Torvale.Game.Talk;
 
 /// <summary>Switches the voice-chat interface on once the scene has settled.</summary>

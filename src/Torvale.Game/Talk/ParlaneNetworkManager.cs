@@ -1,5 +1,4 @@
 using Torvale.Game.Rooms;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Services.LocalMatch;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;

@@ -1,6 +1,4 @@
 using Torvale.Game.Rooms;
-using Torvale.Platform.Interface;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;
 

@@ -1,4 +1,3 @@
-using Torvale.Platform.Interface;
 using Torvale.Platform.Services.Voice;
 using Torvale.Platform.Text;
 

@@ -1,6 +1,4 @@
 using Torvale.Game.Rooms;
-using Torvale.Platform.Devices;
-using Torvale.Platform.Scenes;
 
 namespace Torvale.Game.Talk;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Torvale.Platform.Interface;
 using Torvale.Platform.Media.Audio;
-using Torvale.Platform.Scenes;
 
 namespace Torvale.Game.Talk;
 

@@ -1,7 +1,5 @@
 using Torvale.Game.Rooms;
-using Torvale.Platform.Interface;
 using Torvale.Platform.Media.Audio;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;

@@ -52,6 +52,17 @@ public enum TextId
     campaignLoadedTxt,
 
     // Chat and voice
+    chatTitleTxt,
+    chatPlaceholderTxt,
+    voiceTitleTxt,
+    voiceTextTitleTxt,
+    micOnTxt,
+    micOffTxt,
+    speakerOnTxt,
+    speakerOffTxt,
+    headsetNoteTxt,
+    noMicrophoneTxt,
+    leaveVoiceTxt,
 
     // Advertisements and extras
     waitingForServerResponse,

@@ -25,7 +25,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     private float Range => Math.Max(0, Content.Size.Y - Object.Size.Y);
 
-    void IDragHandler.OnDrag(PointerEvent pointer) => ScrollTo(Content.AnchoredPosition.Y + pointer.Delta.Y);
+    void IDragHandler.OnDrag(PointerEvent pointer) => ScrollTo(Content.AnchoredPosition.Y + pointer.Delta.Y / Object.Scale.Y);
 
     void IScrollHandler.OnScroll(float notches) => ScrollTo(Content.AnchoredPosition.Y - notches * NotchDistance);
 
