@@ -1,5 +1,6 @@
 using System.Drawing;
 using Torvale.Desktop.Configuration;
+using Torvale.Desktop.Network;
 using Torvale.Desktop.Sound;
 using Torvale.Desktop.Storage;
 using Torvale.Desktop.Windowing;
@@ -62,6 +63,7 @@ public static class Launcher
         using var loop = new GameLoop(window, device);
         loop.ShowFirstFrame();
         device.Log.Info($"{FirstFrameLine}: {device.Screen.Width}x{device.Screen.Height}, drawn by {window.Presenter.Name}.");
+        NetworkWiring.WarmUp(device);
         using var speaker = new Speaker(device.Mixer, device.Log);
         loop.Run(stop);
     }

@@ -1,4 +1,5 @@
 using Torvale.Desktop.Configuration;
+using Torvale.Desktop.Network;
 using Torvale.Desktop.Storage;
 using Torvale.Game;
 using Torvale.Platform.Devices;
@@ -14,6 +15,7 @@ internal static class Wiring
     public static void Install(Device device, Settings settings, DataFolder folder)
     {
         device.Input.TouchInUse = settings.Mobile;
+        NetworkWiring.Install(device, settings, folder.Shared);
         TorvaleGame.Install(device, new GameSettings
         {
             ContentServer = settings.Content.AbsoluteUri.TrimEnd('/'),

@@ -23,7 +23,7 @@ internal sealed class RoomsBenchmark : IBenchmark
         }
 
         using var server = ServerProcess.Start("http://127.0.0.1:0");
-        using var access = new ServerAccess(await server.AddressAsync(), customerKey: null);
+        using var access = new ServerAccess(server.WaitForAddress(), customerKey: null);
         using var crowd = new Crowd((room, isHost, tally) => HubDevice.JoinAsync(access, room, isHost, tally));
         var idleBytes = server.ResidentBytes;
         return [.. await CompareAsync(crowd), .. await HoldAsync(crowd, () => server.ResidentBytes - idleBytes), await SaturateAsync(crowd)];
@@ -32,7 +32,7 @@ internal sealed class RoomsBenchmark : IBenchmark
     private async Task<Figure[]> CompareAsync(Crowd crowd)
     {
         using var relay = new ServerProcess(typeof(BareRelay).Assembly.Location, [Name, BareRelayRole]);
-        var address = await relay.AddressAsync();
+        var address = relay.WaitForAddress();
         using var bare = new Crowd((room, _, tally) => BareDevice.JoinAsync(address, room, tally));
         await Task.WhenAll(crowd.GrowToAsync(ComparedRooms), bare.GrowToAsync(ComparedRooms));
         await Task.WhenAll(crowd.ChatterAsync(WarmUp), bare.ChatterAsync(WarmUp));

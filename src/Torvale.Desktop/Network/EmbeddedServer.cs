@@ -1,12 +1,11 @@
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Logging;
 using Torvale.Server.Hosting;
 
 namespace Torvale.Desktop.Network;
 
 /// <summary>Finds the server on this machine's port, or else runs one inside this process for every window that comes.</summary>
-public sealed class EmbeddedServer(ServerAccess access, ServerSettings settings, ILoggerProvider? log = null) : IAsyncDisposable
+public sealed class EmbeddedServer(ServerAccess access, ServerSettings settings, Action<string> log) : IDisposable
 {
     private const int Attempts = 3;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(300);
@@ -31,15 +30,17 @@ public sealed class EmbeddedServer(ServerAccess access, ServerSettings settings,
         }
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose() => Task.Run(StopAsync).Wait();
+
+    private async Task StopAsync()
     {
         lock (gate)
             disposed = true;
         await search.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         if (Interlocked.Exchange(ref carried, null) is not { } server)
             return;
-        await server.StopAsync().ConfigureAwait(false);
-        await server.DisposeAsync().ConfigureAwait(false);
+        await server.StopAsync();
+        await server.DisposeAsync();
     }
 
     private async Task FindOrStartAsync()
@@ -49,6 +50,7 @@ public sealed class EmbeddedServer(ServerAccess access, ServerSettings settings,
             try
             {
                 carried = await StartAsync();
+                log($"Started inside this window at {access.Address}");
                 return;
             }
             catch (Exception failure) when (failure is IOException or SocketException && attempt < Attempts)
@@ -61,7 +63,7 @@ public sealed class EmbeddedServer(ServerAccess access, ServerSettings settings,
 
     private async Task<WebApplication> StartAsync()
     {
-        var server = ServerHost.Embedded(access.Address.Port, settings, log);
+        var server = ServerHost.Embedded(access.Address.Port, settings, new ServerLog(log));
         try
         {
             await server.StartAsync();

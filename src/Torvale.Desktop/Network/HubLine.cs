@@ -12,7 +12,7 @@ using Torvale.Protocol.Rooms;
 namespace Torvale.Desktop.Network;
 
 /// <summary>One connection to the rooms hub, from dialling to its end.</summary>
-internal sealed class HubLine(ServerAccess server)
+internal sealed class HubLine(ServerAccess server, Action<string>? warn)
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
 
@@ -42,6 +42,7 @@ internal sealed class HubLine(ServerAccess server)
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {
             // Sockets, TLS, HTTP and SignalR each fail in their own types, and all mean the same: how far we got is the cause.
+            warn?.Invoke($"The connection to {server.Address.Authority} failed: {failure.GetBaseException().Message}");
         }
 
         return cause;

@@ -3,7 +3,8 @@ using Torvale.Platform.Services.Rooms;
 namespace Torvale.Desktop.Network;
 
 /// <summary>Reaches the rooms server over SignalR. The sockets work elsewhere; <paramref name="post"/> leads to the main loop.</summary>
-public sealed class HubTransport(ServerAccess server, Action<Action> post) : IRoomsTransport, IDisposable
+public sealed class HubTransport(ServerAccess server, Action<Action> post, Action<string>? warn = null)
+    : IRoomsTransport, IDisposable
 {
     private static readonly TimeSpan ProbeInterval = TimeSpan.FromSeconds(2);
 
@@ -18,7 +19,7 @@ public sealed class HubTransport(ServerAccess server, Action<Action> post) : IRo
 
     public void Open(IRoomsReceiver receiver)
     {
-        var line = current = new HubLine(server);
+        var line = current = new HubLine(server, warn);
         _ = Task.Run(async () =>
         {
             var cause = await line.RunAsync(

@@ -3,28 +3,18 @@ using Torvale.Protocol;
 namespace Torvale.Desktop.Network;
 
 /// <summary>The server that this game uses, and the ways in that rooms, chat and voice share.</summary>
-public sealed class ServerAccess : IDisposable
+public sealed class ServerAccess(Uri address, string? customerKey) : IDisposable
 {
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(3);
 
-    private readonly string customerKey;
+    private readonly Lazy<HttpClient> http = new(() => CreateClient(address, customerKey));
 
-    public ServerAccess(Uri address, string? customerKey)
-    {
-        (Address, this.customerKey) = (address, customerKey ?? "");
+    public Uri Address => address;
 
-        // A redirect would carry the key's header along to wherever it pointed.
-        Http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !address.IsLoopback });
-        if (!string.IsNullOrEmpty(customerKey))
-            Http.DefaultRequestHeaders.Add(CustomerKey.Header, customerKey);
-    }
-
-    public Uri Address { get; }
-
-    public string CustomerSegment => CustomerKey.SegmentOf(customerKey);
+    public string CustomerSegment => field ??= CustomerKey.SegmentOf(customerKey);
 
     /// <summary>Sends the customer key with every request, so it is for this server's routes only.</summary>
-    public HttpClient Http { get; }
+    public HttpClient Http => http.Value;
 
     /// <summary>To be awaited before connecting: where the server is this machine's own, it sees to it that there is one.</summary>
     public Func<Task> EnsureRunning { get; set; } = () => Task.CompletedTask;
@@ -46,5 +36,18 @@ public sealed class ServerAccess : IDisposable
         }
     }
 
-    public void Dispose() => Http.Dispose();
+    public void Dispose()
+    {
+        if (http.IsValueCreated)
+            Http.Dispose();
+    }
+
+    private static HttpClient CreateClient(Uri address, string? customerKey)
+    {
+        // A redirect would carry the key's header along to wherever it pointed.
+        var client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !address.IsLoopback });
+        if (!string.IsNullOrEmpty(customerKey))
+            client.DefaultRequestHeaders.Add(CustomerKey.Header, customerKey);
+        return client;
+    }
 }

@@ -38,6 +38,9 @@ public static class ServerHost
     private static WebApplication Build(WebApplicationBuilder builder, ServerSettings settings)
     {
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(endpoint => Guard(endpoint, settings.Keys)));
+
+        // No handler here blocks for long, and every change of threads that is saved comes straight off a relayed call's time.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddRooms();

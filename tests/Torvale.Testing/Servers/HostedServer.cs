@@ -2,13 +2,13 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Logging;
+using Torvale.Desktop.Network;
 using Torvale.Server.Hosting;
 
 namespace Torvale.Testing.Servers;
 
 /// <summary>The real server on a free port of this process, with folders of its own and a log that can be read.</summary>
-public sealed class HostedServer : IAsyncDisposable, ILoggerProvider, ILogger
+public sealed class HostedServer : IAsyncDisposable
 {
     private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("torvale-server-");
     private readonly ConcurrentQueue<string> log = new();
@@ -22,7 +22,7 @@ public sealed class HostedServer : IAsyncDisposable, ILoggerProvider, ILogger
             ReportsFolder = Path.Combine(root.FullName, "reports"),
             Keys = new CustomerKeys(keys),
         };
-        app = ServerHost.Embedded(port: 0, Settings, log: this);
+        app = ServerHost.Embedded(port: 0, Settings, new ServerLog(log.Enqueue));
     }
 
     public ServerSettings Settings { get; }
@@ -59,18 +59,5 @@ public sealed class HostedServer : IAsyncDisposable, ILoggerProvider, ILogger
         await app.StopAsync();
         await app.DisposeAsync();
         root.Delete(recursive: true);
-    }
-
-    ILogger ILoggerProvider.CreateLogger(string categoryName) => this;
-
-    void ILogger.Log<TState>(LogLevel level, EventId id, TState state, Exception? exception, Func<TState, Exception?, string> format) =>
-        log.Enqueue($"{format(state, exception)} {exception}");
-
-    bool ILogger.IsEnabled(LogLevel logLevel) => true;
-
-    IDisposable? ILogger.BeginScope<TState>(TState state) => null;
-
-    void IDisposable.Dispose()
-    {
     }
 }

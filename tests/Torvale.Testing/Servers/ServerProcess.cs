@@ -3,8 +3,8 @@ using Torvale.Server.Hosting;
 namespace Torvale.Testing.Servers;
 
 /// <summary>A server program running as a child process.</summary>
-public sealed class ServerProcess(string program, string[] arguments, string? customerKeys = null)
-    : ChildProcess("dotnet", [program, .. arguments], new Dictionary<string, string?> { [ServerSettings.CustomerKeysName] = customerKeys })
+public sealed class ServerProcess(string program, string[] arguments, string? customerKeys = null) : ChildProcess(
+    "dotnet", [program, .. arguments], new Dictionary<string, string?> { [ServerSettings.CustomerKeysName] = customerKeys })
 {
     private const string ListeningMark = "Now listening on: ";
 
@@ -13,7 +13,5 @@ public sealed class ServerProcess(string program, string[] arguments, string? cu
         new(typeof(ServerHost).Assembly.Location, ["--urls", urls], customerKeys);
 
     /// <summary>Waits until it listens, and tells where.</summary>
-    public Task<Uri> AddressAsync() => Task.Run(() => new Uri(LineWith(ListeningMark).Text.Split(ListeningMark)[1]));
-
-    public Task<int> ExitCodeAsync() => Task.Run(WaitForExit);
+    public Uri WaitForAddress() => new(LineWith(ListeningMark).Text.Split(ListeningMark)[1]);
 }
