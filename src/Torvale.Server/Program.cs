@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Torvale.Protocol;
 using Torvale.Server.Hosting;
 
@@ -25,7 +26,7 @@ try
     await server.RunAsync();
     return 0;
 }
-catch (Exception failure) when (failure is IOException or InvalidOperationException or FormatException or System.Net.Sockets.SocketException)
+catch (Exception failure) when (failure is IOException or InvalidOperationException or FormatException or SocketException)
 {
     Console.Error.WriteLine($"The server cannot start. {failure.Message}");
     return 1;

@@ -4,7 +4,10 @@ using System.Net.Sockets;
 
 namespace Torvale.Bench.Rooms;
 
-/// <summary>The least that a relay can do: a client names its room, and its fixed-size frames are copied to the room's others.</summary>
+/// <summary>
+/// The least that a relay can do: a client names its room, and its fixed-size frames are copied to the room's
+/// others.
+/// </summary>
 internal static class BareRelay
 {
     public static async Task ServeAsync()

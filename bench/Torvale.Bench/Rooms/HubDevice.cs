@@ -18,7 +18,9 @@ internal sealed class HubDevice(ServerAccess server, RoomsRequest entry, Tally t
     public static async Task<IRelayDevice> JoinAsync(ServerAccess server, int room, bool isHost, Tally tally)
     {
         var name = $"room {room}";
-        RoomsRequest entry = isHost ? new RoomsRequest.CreateRoom(name, Crowd.RoomSize, "Green") : new RoomsRequest.JoinRoom(name, "Blue");
+        RoomsRequest entry = isHost
+            ? new RoomsRequest.CreateRoom(name, Crowd.RoomSize, "Green")
+            : new RoomsRequest.JoinRoom(name, "Blue");
         var device = new HubDevice(server, entry, tally);
         device.transport.Open(device);
         await device.joined.Task.WaitAsync(TimeSpan.FromSeconds(30));
@@ -44,8 +46,8 @@ internal sealed class HubDevice(ServerAccess server, RoomsRequest entry, Tally t
             case RoomsEvent.RoomJoined:
                 joined.SetResult();
                 break;
-            case RoomsEvent.CallRelayed { Call.Arguments: [{ Int: { } sequence }, { Int: { } high }, { Int: { } low }, _] } relayed:
-                tally.Arrived(new Probe(sequence, (long)high << 32 | (uint)low), ref lastSequences[relayed.Sender]);
+            case RoomsEvent.CallRelayed { Call.Arguments: [{ Int: { } number }, { Int: { } high }, { Int: { } low }, _] } call:
+                tally.Arrived(new Probe(number, (long)high << 32 | (uint)low), ref lastSequences[call.Sender]);
                 break;
         }
     }

@@ -8,7 +8,8 @@ internal sealed class RoomsBenchmark : IBenchmark
 {
     private const string BareRelayRole = "bare-relay";
     private const int ComparedRooms = 500, HeldRooms = 2000, Rounds = 5;
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8), Round = TimeSpan.FromSeconds(2), Hold = TimeSpan.FromSeconds(12);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8), Round = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan Hold = TimeSpan.FromSeconds(12);
 
     public string Name => "rooms";
 
@@ -26,7 +27,12 @@ internal sealed class RoomsBenchmark : IBenchmark
         using var access = new ServerAccess(server.WaitForAddress(), customerKey: null);
         using var crowd = new Crowd((room, isHost, tally) => HubDevice.JoinAsync(access, room, isHost, tally));
         var idleBytes = server.ResidentBytes;
-        return [.. await CompareAsync(crowd), .. await HoldAsync(crowd, () => server.ResidentBytes - idleBytes), await SaturateAsync(crowd)];
+        return
+        [
+            .. await CompareAsync(crowd),
+            .. await HoldAsync(crowd, () => server.ResidentBytes - idleBytes),
+            new("messages_per_second", await crowd.SaturateAsync(TimeSpan.FromSeconds(4))),
+        ];
     }
 
     private async Task<Figure[]> CompareAsync(Crowd crowd)
@@ -65,9 +71,6 @@ internal sealed class RoomsBenchmark : IBenchmark
             new("kb_per_connection", addedBytes() / 1024.0 / (HeldRooms * Crowd.RoomSize), AtMost: 64),
         ];
     }
-
-    private static async Task<Figure> SaturateAsync(Crowd crowd) =>
-        new("messages_per_second", await crowd.SaturateAsync(TimeSpan.FromSeconds(4)));
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

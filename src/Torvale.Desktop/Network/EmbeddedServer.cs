@@ -18,7 +18,9 @@ public sealed class EmbeddedServer(ServerAccess access, ServerSettings settings,
     /// <summary>Whether it is this process that carries the server.</summary>
     public bool IsCarriedHere => carried is not null;
 
-    /// <summary>Completes when a server is listening. It returns at once, does its work elsewhere, and may be called often.</summary>
+    /// <summary>
+    /// Completes when a server is listening. It returns at once, does its work elsewhere, and may be called often.
+    /// </summary>
     /// <exception cref="IOException">Another program holds the port.</exception>
     public Task EnsureRunning()
     {

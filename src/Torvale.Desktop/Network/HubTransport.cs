@@ -2,7 +2,10 @@ using Torvale.Platform.Services.Rooms;
 
 namespace Torvale.Desktop.Network;
 
-/// <summary>Reaches the rooms server over SignalR. The sockets work elsewhere; <paramref name="post"/> leads to the main loop.</summary>
+/// <summary>
+/// Reaches the rooms server over SignalR. The sockets work elsewhere; <paramref name="post"/> leads to the main
+/// loop.
+/// </summary>
 public sealed class HubTransport(ServerAccess server, Action<Action> post, Action<string>? warn = null)
     : IRoomsTransport, IDisposable
 {

@@ -20,7 +20,10 @@ internal static class NetworkWiring
         device.Provide<ITalkNetwork>(new UdpTalkNetwork(server));
     }
 
-    /// <summary>Has this machine's server ready by the time the game asks for it. A failure shows then, where it can be handled.</summary>
+    /// <summary>
+    /// Has this machine's server ready by the time the game asks for it. A failure shows then, where it can be
+    /// handled.
+    /// </summary>
     public static void WarmUp(Device device) => _ = device.Get<ServerAccess>().EnsureRunning();
 
     private static void Embed(Device device, ServerAccess server, ServerSettings settings)

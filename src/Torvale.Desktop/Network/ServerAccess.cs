@@ -16,7 +16,9 @@ public sealed class ServerAccess(Uri address, string? customerKey) : IDisposable
     /// <summary>Sends the customer key with every request, so it is for this server's routes only.</summary>
     public HttpClient Http => http.Value;
 
-    /// <summary>To be awaited before connecting: where the server is this machine's own, it sees to it that there is one.</summary>
+    /// <summary>
+    /// To be awaited before connecting: where the server is this machine's own, it sees to it that there is one.
+    /// </summary>
     public Func<Task> EnsureRunning { get; set; } = () => Task.CompletedTask;
 
     /// <summary>A route's address. The server may stand below a path of a reverse proxy.</summary>

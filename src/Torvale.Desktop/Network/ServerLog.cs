@@ -7,7 +7,7 @@ public sealed class ServerLog(Action<string> write) : ILoggerProvider, ILogger
 {
     public ILogger CreateLogger(string categoryName) => this;
 
-    public void Log<TState>(LogLevel level, EventId id, TState state, Exception? exception, Func<TState, Exception?, string> format) =>
+    public void Log<T>(LogLevel level, EventId id, T state, Exception? exception, Func<T, Exception?, string> format) =>
         write($"{format(state, exception)} {exception?.Message}".TrimEnd());
 
     public bool IsEnabled(LogLevel level) => true;

@@ -2,7 +2,9 @@ using Torvale.Protocol.Wire;
 
 namespace Torvale.Protocol.Rooms;
 
-/// <summary>A message from the rooms server to a client. Its first byte tells which; players are named by their numbers.</summary>
+/// <summary>
+/// A message from the rooms server to a client. Its first byte tells which; players are named by their numbers.
+/// </summary>
 public abstract record RoomsEvent
 {
     public sealed record Welcome(string UserId) : RoomsEvent;

@@ -4,7 +4,10 @@ using System.Text.Unicode;
 
 namespace Torvale.Protocol.Wire;
 
-/// <summary>Reads what <see cref="WireWriter"/> wrote, trusting none of it: every flaw is an <see cref="InvalidDataException"/>.</summary>
+/// <summary>
+/// Reads what <see cref="WireWriter"/> wrote, trusting none of it: every flaw is an
+/// <see cref="InvalidDataException"/>.
+/// </summary>
 public sealed class WireReader(byte[] message)
 {
     private int position;

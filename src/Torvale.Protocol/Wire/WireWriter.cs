@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Torvale.Protocol.Wire;
 
-/// <summary>Builds one message. Integers take one byte for every seven bits; texts and lists are preceded by their length.</summary>
+/// <summary>
+/// Builds one message. Integers take one byte for every seven bits; texts and lists are preceded by their length.
+/// </summary>
 public sealed class WireWriter
 {
     private readonly ArrayBufferWriter<byte> buffer = new(128);

@@ -1,9 +1,13 @@
 namespace Torvale.Server.Content;
 
-/// <summary>The folder from which campaigns and their files are served. It is read at each request, so edits show at once.</summary>
+/// <summary>
+/// The folder from which campaigns and their files are served. It is read at each request, so edits show at once.
+/// </summary>
 internal sealed class ContentFolder(string root)
 {
-    /// <summary>The file at a "/"-separated path below the folder, or null when there is none or the path tries to get out.</summary>
+    /// <summary>
+    /// The file at a "/"-separated path below the folder, or null when there is none or the path tries to get out.
+    /// </summary>
     public FileInfo? Find(string path)
     {
         string[] names = path.Split('/');

@@ -5,9 +5,12 @@ using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Content;
 
-/// <summary>The content server's routes. Campaigns and reports need the customer key; the game asks for files without it.</summary>
+/// <summary>
+/// The content server's routes. Campaigns and reports need the customer key; the game asks for files without it.
+/// </summary>
 internal static class ContentRoutes
 {
+    private const string ReportRoute = "/api/v1/session_result";
     private const int ReportBytes = 4 * 1024 * 1024;
 
     private static readonly FileExtensionContentTypeProvider ContentTypes = new();
@@ -21,7 +24,7 @@ internal static class ContentRoutes
             "/distancelearning/voicesbundlesstorage/{language}/voices",
             (string language) => Serve(content.Find($"voices/{language}/voices")));
 
-        routes.MapPost("/api/v1/session_result", (HttpRequest request, ILogger<ReportStore> log) => ReceiveAsync(request, reports, log))
+        routes.MapPost(ReportRoute, (HttpRequest request, ILogger<ReportStore> log) => ReceiveAsync(request, reports, log))
             .WithMetadata(new RequestSizeLimitAttribute(ReportBytes))
             .RequireCustomerKey();
     }

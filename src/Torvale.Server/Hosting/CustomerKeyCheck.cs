@@ -15,7 +15,8 @@ internal static class CustomerKeyCheck
     public static void UseCustomerKeyCheck(this IApplicationBuilder app, CustomerKeys keys) => app.Use((context, next) =>
         context.GetEndpoint()?.Metadata.GetMetadata<KeyRequired>() is null || keys.Accept(KeyOf(context))
             ? next(context)
-            : Results.Text("The customer key is wrong or missing.", statusCode: StatusCodes.Status401Unauthorized).ExecuteAsync(context));
+            : Results.Text("The customer key is wrong or missing.", statusCode: StatusCodes.Status401Unauthorized)
+                .ExecuteAsync(context));
 
     private static string KeyOf(HttpContext context) => context.Request.Headers[CustomerKey.Header].ToString();
 

@@ -24,7 +24,10 @@ public static class ServerHost
         return Build(builder, ServerSettings.From(builder.Configuration));
     }
 
-    /// <summary>A server on loopback that leaves its process's environment, console and signals alone. Port 0 takes a free one.</summary>
+    /// <summary>
+    /// A server on loopback that leaves its process's environment, console and signals alone. Port 0 takes a free
+    /// one.
+    /// </summary>
     public static WebApplication Embedded(int port, ServerSettings settings, ILoggerProvider? log = null)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -37,7 +40,7 @@ public static class ServerHost
 
     private static WebApplication Build(WebApplicationBuilder builder, ServerSettings settings)
     {
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(endpoint => Guard(endpoint, settings.Keys)));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(listen => Guard(listen, settings.Keys)));
 
         // No handler here blocks for long, and every change of threads that is saved comes straight off a relayed call's time.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);

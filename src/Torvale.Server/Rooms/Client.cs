@@ -11,6 +11,9 @@ internal sealed class Client(string userId, IClientConnection connection)
 
     public void Send(RoomsEvent message) => connection.Send(message.Encode());
 
-    /// <summary>A nickname always ends in "_" and its owner's user id, so nobody can take another player's, present or gone.</summary>
-    public string Sign(string nickname) => nickname.EndsWith($"_{userId}", StringComparison.Ordinal) ? nickname : $"{nickname}_{userId}";
+    /// <summary>
+    /// A nickname always ends in "_" and its owner's user id, so nobody can take another player's, present or gone.
+    /// </summary>
+    public string Sign(string nickname) =>
+        nickname.EndsWith($"_{userId}", StringComparison.Ordinal) ? nickname : $"{nickname}_{userId}";
 }

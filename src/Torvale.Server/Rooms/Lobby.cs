@@ -21,7 +21,8 @@ internal sealed class Lobby(LobbyKey key)
         lock (gate)
         {
             watchers.Add(client);
-            client.Send(new LobbyJoined([.. rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing)], Statistics));
+            var listed = rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing);
+            client.Send(new LobbyJoined([.. listed], Statistics));
         }
     }
 

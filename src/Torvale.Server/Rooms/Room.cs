@@ -56,7 +56,9 @@ internal sealed class Room(string name, int playerLimit)
         }
     }
 
-    /// <summary>Any player may close the room, as the one who fills it does. Other changes count from the master client only.</summary>
+    /// <summary>
+    /// Any player may close the room, as the one who fills it does. Other changes count from the master client only.
+    /// </summary>
     public bool Change(Client sender, RoomsRequest change)
     {
         lock (gate)

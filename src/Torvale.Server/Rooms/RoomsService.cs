@@ -7,7 +7,9 @@ public sealed class RoomsService(TimeProvider time)
     private readonly Dictionary<LobbyKey, (Lobby Lobby, int Users)> lobbies = [];
     private long lastUser;
 
-    /// <summary>Takes on a client whose key has been accepted. Whoever calls this closes the session when the client is gone.</summary>
+    /// <summary>
+    /// Takes on a client whose key has been accepted. Whoever calls this closes the session when the client is gone.
+    /// </summary>
     public RoomsSession Open(string customerSegment, IClientConnection connection) =>
         new(this, customerSegment, $"u{Interlocked.Increment(ref lastUser)}", connection, time);
 

@@ -19,7 +19,8 @@ public sealed class RoomsSession
     private Room? room;
     private bool closed;
 
-    internal RoomsSession(RoomsService service, string customerSegment, string userId, IClientConnection connection, TimeProvider time)
+    internal RoomsSession(
+        RoomsService service, string customerSegment, string userId, IClientConnection connection, TimeProvider time)
     {
         (this.service, this.customerSegment, this.time) = (service, customerSegment, time);
         client = new Client(userId, connection);

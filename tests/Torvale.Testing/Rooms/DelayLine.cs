@@ -1,6 +1,8 @@
 namespace Torvale.Testing.Rooms;
 
-/// <summary>One direction of a connection. Nothing overtakes, whatever the delays; a null stands for the connection's end.</summary>
+/// <summary>
+/// One direction of a connection. Nothing overtakes, whatever the delays; a null stands for the connection's end.
+/// </summary>
 internal sealed class DelayLine(RoomsNetwork network)
 {
     private readonly Queue<(TimeSpan Due, byte[]? Message)> queue = new();
@@ -23,7 +25,9 @@ internal sealed class DelayLine(RoomsNetwork network)
         return queue.Dequeue().Message;
     }
 
-    /// <summary>Loses all that is under way and all that follows. The far end learns of it after the delay, if one is given.</summary>
+    /// <summary>
+    /// Loses all that is under way and all that follows. The far end learns of it after the delay, if one is given.
+    /// </summary>
     public void Break(TimeSpan? noticedAfter = null)
     {
         network.InFlight -= queue.Count;

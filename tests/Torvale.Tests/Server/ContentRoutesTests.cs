@@ -54,7 +54,7 @@ public sealed class ContentRoutesTests : IAsyncLifetime
         ];
 
         foreach (var route in routes)
-            Assert.True((await SendAsync(route, key: null)).Status is HttpStatusCode.NotFound or HttpStatusCode.BadRequest, route);
+            Assert.True((await SendAsync(route, null)).Status is HttpStatusCode.NotFound or HttpStatusCode.BadRequest, route);
     }
 
     [Fact]
@@ -74,7 +74,8 @@ public sealed class ContentRoutesTests : IAsyncLifetime
     public async Task AReportThatIsNotStoredIsNeverAcknowledged()
     {
         Assert.Equal(HttpStatusCode.BadRequest, (await SendAsync(ReportRoute, Key, "{ cut off")).Status);
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await SendAsync(ReportRoute, Key, $"\"{new string('x', 5_000_000)}\"")).Status);
+        var huge = $"\"{new string('x', 5_000_000)}\"";
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await SendAsync(ReportRoute, Key, huge)).Status);
         await File.WriteAllTextAsync(server.Settings.ReportsFolder, "a file where the folder should be");
 
         var (status, text) = await SendAsync(ReportRoute, Key, "{}");
@@ -86,10 +87,11 @@ public sealed class ContentRoutesTests : IAsyncLifetime
     private async Task<(HttpStatusCode Status, string Text)> SendAsync(string route, string? key, string? body = null)
     {
         using var access = new ServerAccess(server.Address, key);
-        var address = new Uri(server.Address + route[1..], new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        var verbatim = new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true };
+        var address = new Uri(server.Address + route[1..], verbatim);
         using var request = body is null
             ? new HttpRequestMessage(HttpMethod.Get, address)
-            : new HttpRequestMessage(HttpMethod.Post, address) { Content = new StringContent(body), Headers = { ExpectContinue = true } };
+            : new(HttpMethod.Post, address) { Content = new StringContent(body), Headers = { ExpectContinue = true } };
         using var response = await access.Http.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }

@@ -5,7 +5,9 @@ using Torvale.Protocol.Rooms;
 
 namespace Torvale.Tests.Server;
 
-/// <summary>A bare WebSocket that enters a room properly, and from then on never reads and sends only what it is told to.</summary>
+/// <summary>
+/// A bare WebSocket that enters a room properly, and from then on never reads and sends only what it is told to.
+/// </summary>
 internal sealed class RogueClient : IDisposable
 {
     private readonly ClientWebSocket socket = new();

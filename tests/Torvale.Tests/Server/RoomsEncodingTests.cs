@@ -15,6 +15,7 @@ public class RoomsEncodingTests
             new SendCall(CallTarget.Master, new MethodCall(2, "Move", [int.MaxValue, "text", default])),
             new SendState(new ObjectState(3, [1, float.MaxValue])),
         ];
+        byte[][] damages = [[0], [0x7F], [0xFF], [0xFF, 0xFF, 0xFF, 0xFF, 0x07], [0xFF, 0xFF, 0xFF, 0xFF, 0x0F]];
 
         foreach (var message in requests.Select(request => request.Encode()))
         {
@@ -23,8 +24,11 @@ public class RoomsEncodingTests
             for (var at = 0; at < message.Length; at++)
             {
                 Assert.Throws<InvalidDataException>(() => Decode(message[..at]));
-                foreach (byte[] damage in (byte[][])[[0], [0x7F], [0xFF], [0xFF, 0xFF, 0xFF, 0xFF, 0x07], [0xFF, 0xFF, 0xFF, 0xFF, 0x0F]])
-                    Assert.True(Record.Exception(() => Decode([.. message[..at], .. damage, .. message[(at + 1)..]])) is null or InvalidDataException);
+                foreach (var damage in damages)
+                {
+                    byte[] damaged = [.. message[..at], .. damage, .. message[(at + 1)..]];
+                    Assert.True(Record.Exception(() => Decode(damaged)) is null or InvalidDataException);
+                }
             }
         }
     }

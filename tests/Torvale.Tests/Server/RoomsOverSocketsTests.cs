@@ -51,7 +51,9 @@ public class RoomsOverSocketsTests
         clients.ForEach(client => client.Dispose());
 
         Assert.All(heard, calls => Assert.Equal(heard[0], calls));
-        Assert.All(heard[0].GroupBy(call => call.Sender, call => call.Number), own => Assert.Equal(Enumerable.Range(0, CallsEach), own));
+        Assert.All(
+            heard[0].GroupBy(call => call.Sender, call => call.Number),
+            own => Assert.Equal(Enumerable.Range(0, CallsEach), own));
     }
 
     [Theory]

@@ -27,11 +27,14 @@ internal sealed class SocketClient : IRoomsReceiver, IDisposable
 
     public void Send(RoomsRequest request) => Transport.Send(request.Encode());
 
-    public void Call(CallTarget target, RoomValue argument) => Send(new RoomsRequest.SendCall(target, new MethodCall(1, "Test", [argument])));
+    public void Call(CallTarget target, RoomValue argument) =>
+        Send(new RoomsRequest.SendCall(target, new MethodCall(1, "Test", [argument])));
 
     public async Task<SocketClient> EntersAsync(string room, bool creating = false)
     {
-        Send(creating ? new RoomsRequest.CreateRoom(room, RoomsLimits.Players, "Green") : new RoomsRequest.JoinRoom(room, "Blue"));
+        Send(creating
+            ? new RoomsRequest.CreateRoom(room, RoomsLimits.Players, "Green")
+            : new RoomsRequest.JoinRoom(room, "Blue"));
         await NextAsync<RoomsEvent.RoomJoined>();
         return this;
     }

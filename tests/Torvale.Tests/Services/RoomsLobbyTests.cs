@@ -19,7 +19,8 @@ public sealed class RoomsLobbyTests : IDisposable
         Settle(watcher.Rooms.JoinLobby());
 
         Settle(host.Rooms.CreateRoom("quiz", 3));
-        Settle(host.Rooms.SetRoomProperties(new("campaign", 7), new("RN", "Команда"), new("note", "private", IsListed: false)));
+        Settle(host.Rooms.SetRoomProperties(
+            new("campaign", 7), new("RN", "Команда"), new("note", "ours", IsListed: false)));
         Settle(guest.Rooms.JoinRoom("quiz"));
         Settle(guest.Rooms.SetRoomOpen(false));
         Settle(guest.Rooms.SetRoomOpen(true) && guest.Rooms.SetRoomVisible(false) && guest.Rooms.SetRoomProperties());
@@ -31,7 +32,7 @@ public sealed class RoomsLobbyTests : IDisposable
             ["quiz 1/3 open", $"quiz 1/3 open {Listed}", $"quiz 2/3 open {Listed}", $"quiz 2/3 closed {Listed}", "quiz removed"],
             heard.Take());
         Assert.Equal(["created", "joined"], hostHeard.Take()[..2]);
-        Assert.Equal(("private", 1), (host.Rooms.Room!["note"].Text, host.Rooms.Room.PlayerCount));
+        Assert.Equal(("ours", 1), (host.Rooms.Room!["note"].Text, host.Rooms.Room.PlayerCount));
     }
 
     [Fact]

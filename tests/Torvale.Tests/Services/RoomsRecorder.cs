@@ -25,10 +25,7 @@ internal sealed class RoomsRecorder : IRoomsListener
 
     public void OnDisconnected(DisconnectCause cause) => lines.Add($"disconnected {cause}");
 
-    public void OnRoomListChanged(IReadOnlyList<RoomListing> changedRooms) => lines.AddRange(changedRooms.Select(room => room.IsRemoved
-        ? $"{room.Name} removed"
-        : $"{room.Name} {room.PlayerCount}/{room.PlayerLimit} {(room.IsOpen ? "open" : "closed")}"
-            + string.Concat(room.Properties.Select(property => $" {property.Key}={property.Value}"))));
+    public void OnRoomListChanged(IReadOnlyList<RoomListing> changedRooms) => lines.AddRange(changedRooms.Select(Describe));
 
     public void OnLobbyStatistics(LobbyStatistics statistics) => lines.Add($"{statistics.PlayerCount} in {statistics.RoomCount}");
 
@@ -48,6 +45,11 @@ internal sealed class RoomsRecorder : IRoomsListener
 
     public void OnRemoteCall(RemoteCall call) =>
         lines.Add($"{NameOf(call.Sender)}{(call.SenderWasMaster ? "*" : "")} {call.Method}({call.Int(0)},{call.Text(1)})");
+
+    private static string Describe(RoomListing room) => room.IsRemoved
+        ? $"{room.Name} removed"
+        : $"{room.Name} {room.PlayerCount}/{room.PlayerLimit} {(room.IsOpen ? "open" : "closed")}"
+            + string.Concat(room.Properties.Select(property => $" {property.Key}={property.Value}"));
 
     private static string NameOf(RoomPlayer player) => player.Nickname.Split('_')[0];
 }

@@ -28,7 +28,8 @@ public sealed class RoomsRelayTests : IDisposable
         yellow.Rooms.Call(1, "Move", target, -57, "مرحبا");
         table.UntilRoomsAreQuiet();
 
-        Assert.Equal(reached.Select(yes => yes ? "Yellow Move(-57,مرحبا)" : ""), heard.Select(lines => string.Concat(lines.Take())));
+        var expected = reached.Select(yes => yes ? "Yellow Move(-57,مرحبا)" : "");
+        Assert.Equal(expected, heard.Select(lines => string.Concat(lines.Take())));
     }
 
     [Fact]

@@ -2,7 +2,9 @@ using Torvale.Protocol.Rooms;
 
 namespace Torvale.Platform.Services.Rooms;
 
-/// <summary>The rooms service's callbacks. They come on the main loop, when the client's state already shows the change.</summary>
+/// <summary>
+/// The rooms service's callbacks. They come on the main loop, when the client's state already shows the change.
+/// </summary>
 public interface IRoomsListener
 {
     void OnConnected() { }
@@ -14,7 +16,9 @@ public interface IRoomsListener
 
     void OnLobbyLeft() { }
 
-    /// <summary>The changed rooms; on joining the lobby all of them, and those that went while the device was not looking.</summary>
+    /// <summary>
+    /// The changed rooms; on joining the lobby all of them, and those that went while the device was not looking.
+    /// </summary>
     void OnRoomListChanged(IReadOnlyList<RoomListing> changedRooms) { }
 
     void OnLobbyStatistics(LobbyStatistics statistics) { }

@@ -27,7 +27,10 @@ public sealed partial class RoomsClient(Device device, IRoomsTransport transport
     /// <summary>Names the customer without revealing the key. It is known before any connection.</summary>
     public string CustomerSegment => transport.CustomerSegment;
 
-    /// <summary>Only devices of one version meet. It is read when the connection opens, after <see cref="Connect"/> has returned.</summary>
+    /// <summary>
+    /// Only devices of one version meet. It is read when the connection opens, after <see cref="Connect"/> has
+    /// returned.
+    /// </summary>
     public string GameVersion { get; set; } = "";
 
     public bool WantsLobbyStatistics { get; set; }

@@ -5,7 +5,9 @@ using Torvale.Protocol.Rooms;
 
 namespace Torvale.Server.Rooms.Hosting;
 
-/// <summary>One client's bounded queue of outgoing messages. A client that lets it fill is dropped, and holds nobody up.</summary>
+/// <summary>
+/// One client's bounded queue of outgoing messages. A client that lets it fill is dropped, and holds nobody up.
+/// </summary>
 internal sealed class HubOutbox(HubCallerContext context, IClientProxy client, ILogger log) : IClientConnection
 {
     private readonly IHttpRequestLifetimeFeature lifetime =

@@ -25,5 +25,6 @@ internal static class RoomsHosting
     }
 
     public static void MapRooms(this IEndpointRouteBuilder routes) =>
-        routes.MapHub<RoomsHub>(ServerRoutes.RoomsHub, options => options.Transports = HttpTransportType.WebSockets).RequireCustomerKey();
+        routes.MapHub<RoomsHub>(ServerRoutes.RoomsHub, options => options.Transports = HttpTransportType.WebSockets)
+            .RequireCustomerKey();
 }
