@@ -3,6 +3,7 @@ using Torvale.Desktop.Network;
 using Torvale.Desktop.Storage;
 using Torvale.Game;
 using Torvale.Platform.Devices;
+using Torvale.Platform.Sharing;
 
 namespace Torvale.Desktop;
 
@@ -16,10 +17,13 @@ internal static class Wiring
     {
         device.Input.TouchInUse = settings.Mobile;
         NetworkWiring.Install(device, settings, folder.Shared);
+        device.Provide<IShareSheet>(new FolderShareSheet(device, Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)));
         TorvaleGame.Install(device, new GameSettings
         {
             ContentServer = settings.Content.AbsoluteUri.TrimEnd('/'),
             LicenseKey = settings.LicenseKey,
+            AndroidStoreLink = settings.AndroidStoreLink,
+            IosStoreLink = settings.IosStoreLink,
         });
     }
 }

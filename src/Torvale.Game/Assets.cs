@@ -15,6 +15,12 @@ public static class Assets
         return reader.ReadToEnd();
     }
 
+    public static byte[] Bytes(string name)
+    {
+        using var reader = new BinaryReader(Open(name));
+        return reader.ReadBytes((int)reader.BaseStream.Length);
+    }
+
     /// <summary>A drawing of <c>assets/art/</c>.</summary>
     public static Picture Art(string name, bool opaque = false)
     {

@@ -12,4 +12,9 @@ public sealed class GameSettings
 
     /// <summary>The customer key. It goes into one request header and nowhere else: never log or store it.</summary>
     public string LicenseKey { get; init; } = "";
+
+    /// <summary>The game's page in the Android store, with which a shared result ends.</summary>
+    public Uri? AndroidStoreLink { get; init; }
+
+    public Uri? IosStoreLink { get; init; }
 }

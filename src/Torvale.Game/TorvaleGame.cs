@@ -10,6 +10,10 @@ public static class TorvaleGame
     {
         device.Provide(settings);
         device.Scene.Register(GameSettings.WorkingScene, MainScene.Build);
-        device.Scene.Load(GameSettings.WorkingScene);
+        device.Scene.Register(StartUpScene.Name, StartUpScene.Build);
+        device.Scene.Load(StartUpScene.Name);
+
+        // The start-up scene needs one fixed step. Run here, it leaves the first drawn frame to the working scene.
+        device.Step(Clock.FixedStep);
     }
 }

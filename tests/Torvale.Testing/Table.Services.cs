@@ -1,3 +1,5 @@
+using Torvale.Platform.Sharing;
+
 namespace Torvale.Testing;
 
 public sealed partial class Table
@@ -8,5 +10,6 @@ public sealed partial class Table
         EquipWithWebAndVideo(device);
         EquipForRooms(device);
         EquipForTalk(device);
+        device.Device.Provide<IShareSheet>(new FolderShareSheet(device.Device));
     }
 }

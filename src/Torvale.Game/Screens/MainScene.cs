@@ -1,3 +1,5 @@
+using Torvale.Game.Match;
+
 namespace Torvale.Game.Screens;
 
 /// <summary>The one working scene: every manager and every screen.</summary>
@@ -23,6 +25,10 @@ internal static class MainScene
         ContentScreens.AddTo(scene);
 
         // advertisements and extras
+        TutorialScreen.AddTo(scene);
+        Toasts.AddTo(scene);
+        scene.Get<NativeShare>();
+        scene.Get<LeaderboardScreenAdj>();
 
         // These look through everything that the screens above have added.
         TextTable.AddTo(scene);

@@ -66,4 +66,11 @@ public enum TextId
 
     // Advertisements and extras
     waitingForServerResponse,
+    adTitleTxt,
+    adCountdownTxt,
+    tutorialTxt,
+    tutorialTitleTxt,
+    tutorialFailedTxt,
+    shareSavedTxt,
+    shareFailedTxt,
 }

@@ -1,0 +1,10 @@
+namespace Torvale.Game.Match;
+
+/// <summary>Destroys its object a while after it starts.</summary>
+public sealed class GetDestroyed : Component
+{
+    /// <summary>In seconds.</summary>
+    public float lifetime = 1;
+
+    protected override void Start() => Invoke(Object.Destroy, lifetime);
+}

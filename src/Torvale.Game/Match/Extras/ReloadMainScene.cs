@@ -1,0 +1,16 @@
+namespace Torvale.Game.Match;
+
+/// <summary>Hands over from the start-up scene to the working scene.</summary>
+public sealed class ReloadMainScene : Component
+{
+    private bool isInited;
+
+    protected override void FixedUpdate()
+    {
+        if (isInited)
+            return;
+
+        isInited = true;
+        Scene.Load(GameSettings.WorkingScene);
+    }
+}
