@@ -1,8 +1,12 @@
+using System.Net;
 using Torvale.Desktop.Configuration;
 using Torvale.Desktop.Network;
 using Torvale.Desktop.Storage;
+using Torvale.Desktop.Talk;
 using Torvale.Game;
 using Torvale.Platform.Devices;
+using Torvale.Platform.Services.LocalMatch;
+using Torvale.Platform.Services.Voice;
 using Torvale.Platform.Sharing;
 
 namespace Torvale.Desktop;
@@ -17,6 +21,8 @@ internal static class Wiring
     {
         device.Input.TouchInUse = settings.Mobile;
         NetworkWiring.Install(device, settings, folder.Shared);
+        device.Provide<IMicrophone>(new SdlMicrophone(device));
+        device.Provide<ILocalNetwork>(new UdpLocalNetwork(IPAddress.Any, settings.PublicAddress, settings.AddressEcho));
         device.Provide<IShareSheet>(new FolderShareSheet(device, Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)));
         TorvaleGame.Install(device, new GameSettings
         {

@@ -27,8 +27,8 @@ public static class SettingNames
         (Mobile, "true for the on-screen keyboard"),
         (AndroidStoreLink, "a link for the share message"),
         (IosStoreLink, "a link for the share message"),
-        (PublicAddress, "this machine's address for others"),
-        (AddressEcho, "a web service that tells that address"),
+        (PublicAddress, "an outside address; the route to it tells this machine's local one"),
+        (AddressEcho, "a web service that tells this machine's public address"),
     ];
 
     public static string Help =>

@@ -1,30 +1,32 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
+using Torvale.Platform.Devices;
 using Torvale.Platform.Services.Voice;
 using static SDL.SDL3;
 
 namespace Torvale.Desktop.Talk;
 
 /// <summary>The system's default recording device. On a desktop, having permission means that it opens.</summary>
-public sealed unsafe class SdlMicrophone(Action<string> warn) : IMicrophone
+public sealed unsafe class SdlMicrophone(Device device) : IMicrophone
 {
     public bool HasPermission { get; private set; }
 
-    public void RequestPermission() => Open(_ => { })?.Dispose();
+    // The scene wakes, and asks, before the main loop runs; SDL must not be started from that thread.
+    public void RequestPermission() => device.Post(() => Open(_ => { })?.Dispose());
 
     public IDisposable? Open(Action<ReadOnlySpan<float>> onSamples)
     {
-        var recording = new Recording(onSamples, warn);
+        var recording = new Recording(onSamples, device.Log);
         HasPermission = recording.TryStart();
         if (HasPermission)
             return recording;
-        warn($"No microphone could be opened: {SDL_GetError()}");
+        device.Log.Warning($"No microphone could be opened: {SDL_GetError()}");
         recording.Dispose();
         return null;
     }
 
-    private sealed class Recording(Action<ReadOnlySpan<float>> onSamples, Action<string> warn) : IDisposable
+    private sealed class Recording(Action<ReadOnlySpan<float>> onSamples, Log log) : IDisposable
     {
         private SDL_AudioStream* stream;
         private GCHandle self;
@@ -64,7 +66,7 @@ public sealed unsafe class SdlMicrophone(Action<string> warn) : IMicrophone
             catch (Exception error)
             {
                 // An exception that reached SDL's thread would end the process.
-                warn($"Recorded sound was dropped: {error.Message}");
+                log.Warning($"Recorded sound was dropped: {error.Message}");
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Torvale.Desktop.Talk;
 /// <param name="bindTo">The interface on which hosts listen and from which clients connect.</param>
 /// <param name="publicAddress">Any address outside the local network; only the route to it is looked up.</param>
 /// <param name="echoService">A web address that answers with the caller's public address.</param>
-public sealed class UdpLocalNetwork(IPAddress bindTo, string publicAddress = "", string echoService = "") : ILocalNetwork
+public sealed class UdpLocalNetwork(IPAddress bindTo, string? publicAddress = null, Uri? echoService = null) : ILocalNetwork
 {
     private const string Greeting = "Torvale local match 1";
     private const int DiscardPort = 9;
@@ -42,7 +42,7 @@ public sealed class UdpLocalNetwork(IPAddress bindTo, string publicAddress = "",
 
     public string FindLocalAddress()
     {
-        if (publicAddress.Length == 0)
+        if (string.IsNullOrEmpty(publicAddress))
             return "";
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         socket.Connect(publicAddress, DiscardPort);
@@ -51,7 +51,7 @@ public sealed class UdpLocalNetwork(IPAddress bindTo, string publicAddress = "",
 
     public string FetchPublicAddress()
     {
-        if (echoService.Length == 0)
+        if (echoService is null)
             return "";
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10), MaxResponseContentBufferSize = 1024 };
         using var response = http.Send(new HttpRequestMessage(HttpMethod.Get, echoService));

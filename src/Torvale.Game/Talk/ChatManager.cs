@@ -1,3 +1,4 @@
+using Torvale.Game.Content;
 using Torvale.Platform.Media.Audio;
 using Torvale.Platform.Services.Chat;
 using Torvale.Platform.Services.Rooms;
@@ -26,8 +27,7 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
     private bool wasInRoom;
 
     /// <summary>Shared by all of a customer's devices that play the same campaign.</summary>
-    private string FirstChannel =>
-        $"{gameNameForRoom}_{Device.Rooms.CustomerSegment}{Preferences.GetString("SelectedCampaignPrefs")}";
+    private string FirstChannel => $"{gameNameForRoom}_{Device.Rooms.CustomerSegment}{Selection.Campaign}";
 
     public void GetConnected()
     {

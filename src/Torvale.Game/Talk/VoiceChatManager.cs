@@ -1,3 +1,4 @@
+using Torvale.Game.Content;
 using Torvale.Game.Rooms;
 using Torvale.Platform.Media.Audio;
 using Torvale.Platform.Services.Rooms;
@@ -22,7 +23,7 @@ public sealed partial class VoiceChatManager : Singleton<VoiceChatManager>
 
     private VoiceClient Voice => Device.Voice;
 
-    public bool IsVoiceChatAllowedInCampaign() => false;
+    public bool IsVoiceChatAllowedInCampaign() => UpdateDataParser.InstanceOrNull?.SelectedCampaign?.isVoiceChatAvailable ?? false;
 
     public void JoinChatBtnClick(string name) => LoginToParlaneService(name);
 
