@@ -16,6 +16,8 @@ internal static class MainScene
         // board and room layer
 
         // quiz and sound
+        QuizScreen.AddTo(scene);
+        SoundControls.AddTo(scene);
 
         // chat and voice
         ChatScreen.AddTo(scene);

@@ -44,6 +44,13 @@ internal static class Theme
 
     public static Color Danger => Color.Hex(0xC62A35);
 
+    /// <summary>A warning that reads on the backdrop, such as time running out.</summary>
+    public static Color Urgent => Color.Hex(0xFF5A5F);
+
+    public static Color RightAnswer => Color.Hex(0x9BEBB4);
+
+    public static Color WrongAnswer => Color.Hex(0xFFB3B0);
+
     public static Color Focus => Color.Hex(0x8F7DFF);
 
     public static Color Scrim => Color.Hex(0x0B0824).WithAlpha(0.74f);
