@@ -26,6 +26,7 @@ internal sealed unsafe class Speaker : IDisposable
             channels = AudioMixer.Channels,
             freq = AudioMixer.SampleRate,
         };
+        Alsa.Hush();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &OnWanted, GCHandle.ToIntPtr(self));
         if (stream is null || !SDL_ResumeAudioStreamDevice(stream))

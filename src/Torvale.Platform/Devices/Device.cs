@@ -63,8 +63,9 @@ public sealed class Device : IDisposable
     {
         using var _ = Enter();
         Clock.BeginFrame(seconds);
+        var waiting = posted.IsEmpty ? 0 : posted.Count;
         Scene.LoadRequested();
-        for (var waiting = posted.IsEmpty ? 0 : posted.Count; waiting > 0 && posted.TryDequeue(out var action); waiting--)
+        for (; waiting > 0 && posted.TryDequeue(out var action); waiting--)
             Log.Guard(action);
         for (var i = 0; i < frameServices.Count; i++)
             Log.Guard(frameServices[i], static service => service.Tick());
@@ -73,7 +74,7 @@ public sealed class Device : IDisposable
         Preferences.Save();
     }
 
-    /// <summary>Hands an action to the main loop. Safe from any thread.</summary>
+    /// <summary>Hands an action to the next frame of the main loop. Safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
     /// <summary>Runs work off the main loop. It must not touch the scene.</summary>
@@ -119,7 +120,7 @@ public sealed class Device : IDisposable
         Scene.Root.Destroy();
         while (owned.TryPop(out var service))
             Log.Guard(service.Dispose);
-        Preferences.Save();
+        Preferences.SaveAtEnd();
     }
 
     public readonly struct Scope : IDisposable

@@ -10,6 +10,7 @@ public sealed class Preferences
     private readonly string path;
     private readonly Log log;
     private bool changed;
+    private bool lastSaveFailed;
 
     internal Preferences(string path, Log log)
     {
@@ -41,15 +42,23 @@ public sealed class Preferences
         if (!changed)
             return;
 
-        changed = false;
+        changed = lastSaveFailed = false;
         try
         {
             Files.WriteText(path, Json.Indented(values));
         }
         catch (Exception exception) when (Files.IsFailure(exception))
         {
+            lastSaveFailed = true;
             log.Error($"The preferences could not be saved: {exception.Message}");
         }
+    }
+
+    /// <summary>A failed save is not repeated frame after frame, but it gets a last chance when the device ends.</summary>
+    internal void SaveAtEnd()
+    {
+        changed |= lastSaveFailed;
+        Save();
     }
 
     private void Load()

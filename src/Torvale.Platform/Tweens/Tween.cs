@@ -67,8 +67,16 @@ public sealed class Tween
 
         if (elapsed < duration * loops)
         {
-            apply(ease(elapsed % duration / duration));
-            return;
+            try
+            {
+                apply(ease(elapsed % duration / duration));
+                return;
+            }
+            catch
+            {
+                IsPlaying = false;
+                throw;
+            }
         }
 
         IsPlaying = false;

@@ -46,11 +46,11 @@ public sealed class Dropdown : Control
     /// <summary>The chosen option, or the empty text when there is none.</summary>
     public string Shown => Value < options.Count ? options[Value] : "";
 
-    internal override void OnKey(Key key, KeyModifiers modifiers)
+    // While the list is open, it is the chosen row that has the focus and hears the keys.
+    protected override void Update()
     {
-        if (key == Key.Escape)
+        if (overlay is not null && Device.Input.WentDown(Key.Escape))
             Close();
-        base.OnKey(key, modifiers);
     }
 
     protected override void OnDisable()

@@ -6,6 +6,9 @@ namespace Torvale.Platform.Interface;
 /// <summary>All that decides a graphic's pixels in one frame: two equal values look the same.</summary>
 internal readonly record struct DrawnGraphic(Graphic Graphic, int Version, SKMatrix Matrix, SKRect Area, SKRectI Pixels, float Opacity)
 {
+    /// <summary>In pixels. An edge any further inside a pixel lets what lies behind shine through.</summary>
+    private const float RoundingError = 0.002f;
+
     public static DrawnGraphic Of(Graphic graphic, in Matrix3x2 toSurface, SKRectI clip, float opacity)
     {
         // The scene has y upwards, a canvas downwards.
@@ -19,5 +22,5 @@ internal readonly record struct DrawnGraphic(Graphic Graphic, int Version, SKMat
 
     /// <summary>Whether nothing drawn earlier can show in an area.</summary>
     public bool Hides(SKRectI area) => Opacity >= 1 && Graphic.IsOpaque && Matrix is { SkewX: 0, SkewY: 0 }
-        && Pixels.Contains(area) && SKRectI.Round(Matrix.MapRect(Area)).Contains(area);
+        && Pixels.Contains(area) && SKRect.Inflate(Matrix.MapRect(Area), RoundingError, RoundingError).Contains(area);
 }

@@ -64,9 +64,14 @@ public static class Bitmaps
     {
         try
         {
+            // The decoder makes up zeros where a file is cut short. A byte added at the end shows whether it read that far.
+            using var padded = new MemoryStream();
             stream.Position = 0;
-            var pixels = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data;
-            if (pixels.Length != into.ByteCount)
+            stream.CopyTo(padded);
+            padded.WriteByte(0);
+            padded.Position = 0;
+            var pixels = ImageResult.FromStream(padded, ColorComponents.RedGreenBlueAlpha).Data;
+            if (pixels.Length != into.ByteCount || padded.Position > stream.Length)
                 return false;
 
             Marshal.Copy(pixels, 0, into.GetPixels(), pixels.Length);

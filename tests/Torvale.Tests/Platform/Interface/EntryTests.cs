@@ -1,0 +1,89 @@
+using System.Numerics;
+using Torvale.Platform.Interface;
+using Torvale.Platform.Scenes;
+
+namespace Torvale.Tests.Platform.Interface;
+
+public sealed class EntryTests : OneDeviceTests
+{
+    private readonly Entry entry;
+
+    public EntryTests()
+    {
+        entry = Green.Show(() =>
+        {
+            var (text, hint) = (new Label { Alignment = Alignment.MiddleLeft, Wraps = false }, new Label { Text = "hint" });
+            var (caret, selection) = (Mark("Caret"), Mark("Selection"));
+            return new SceneObject("Entry")
+            {
+                selection, new SceneObject("Hint") { hint }, new SceneObject("Text") { text }, caret,
+                new Entry { TextLabel = text, Placeholder = hint, Caret = caret, Selection = selection, MaxLength = 40 },
+            }.Centered(400, 100);
+        }).Get<Entry>();
+        Green.Tap("Entry");
+
+        static SceneObject Mark(string name) => new SceneObject(name).At(Alignment.MiddleLeft, 0, 0, 4, 50).Hidden();
+    }
+
+    [Theory]
+    [InlineData("abc", "Left Left Delete", "a|c")]
+    [InlineData("abc", "Home Backspace End Delete", "abc|")]
+    [InlineData("a😀", "Backspace", "a|")]
+    [InlineData("ae\u0301b", "Left Left", "a|e\u0301b")]
+    [InlineData("one two", "Word+Backspace", "one |")]
+    [InlineData("one two", "Home Word+Right", "one |two")]
+    [InlineData("abcd", "Shift+Left Shift+Left", "ab|")]
+    [InlineData("abcd", "Shift+Left Shift+Left Left", "ab|cd")]
+    [InlineData("abcd", "Shift+Left Cut Home Paste", "d|abc")]
+    [InlineData("ab", "SelectAll Copy Right Copy Paste", "abab|")]
+    [InlineData("a\tb\n", "Escape", "ab")]
+    public void Keys_edit_the_text_and_a_typed_bar_shows_where_the_caret_ends(string typed, string keys, string expected)
+    {
+        Green.Type(typed);
+        foreach (var parts in keys.Split(' ').Select(key => key.Split('+')))
+            Green.Press(Enum.Parse<Key>(parts[^1]), parts.Length > 1 ? Enum.Parse<KeyModifiers>(parts[0]) : 0);
+        Green.Type("|");
+        Assert.Equal(expected, entry.Text);
+    }
+
+    [Fact]
+    public void Limits_hold_for_pasted_text_and_never_split_a_character()
+    {
+        entry.MaxLength = 4;
+        Device.Input.Clipboard.Text = "a1b😀";
+        Green.Press(Key.Paste);
+        Assert.Equal("a1b", entry.Text);
+
+        entry.DigitsOnly = true;
+        Green.Press(Key.SelectAll).Press(Key.Paste);
+        Assert.Equal("1", entry.Text);
+    }
+
+    [Fact]
+    public void Text_being_composed_shows_but_counts_only_once_it_is_committed()
+    {
+        var changes = new List<string>();
+        entry.Changed += changes.Add;
+        Device.Input.ComposeText("ni");
+        Assert.Equal(["ni"], Green.RunFrames().ShownTexts());
+
+        Green.Type("ñ");
+        Device.Input.ComposeText("x");
+        Green.TapAt(new Vector2(0, 600)).RunFrames();
+
+        Assert.Equal(["ñ"], Green.ShownTexts());
+        Assert.Equal(["ñ"], changes);
+    }
+
+    [Fact]
+    public void The_caret_stays_in_view_in_a_long_text_and_the_pointer_places_and_selects()
+    {
+        Green.Type(new string('m', 30));
+        Assert.InRange(entry.Caret.Position.X, 190, 200);
+        Green.Press(Key.Home);
+        Assert.InRange(entry.Caret.Position.X, -200, -190);
+
+        Green.Fill("Entry", "mmmm").Drag(new Vector2(-200 + entry.TextLabel.Layout.OffsetOf(1), 0), new Vector2(190, 0)).Type("!");
+        Assert.Equal("m!", entry.Text);
+    }
+}

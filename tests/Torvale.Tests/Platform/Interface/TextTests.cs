@@ -1,0 +1,99 @@
+using System.Numerics;
+using SkiaSharp;
+using Torvale.Platform.Interface;
+using Torvale.Platform.Scenes;
+using Torvale.Platform.Text;
+
+namespace Torvale.Tests.Platform.Interface;
+
+public sealed class TextTests : OneDeviceTests
+{
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("mm mm mm", "0 6")]
+    [InlineData("mm mm      mm", "0 11")]
+    [InlineData("m\n\nm", "0 2 3")]
+    [InlineData("mmmmmmmmmm", "0 4 8")]
+    [InlineData("m mmmmmm", "0 2 6")]
+    [InlineData("<color=#FF0000>mm mm</color> mm", "0 29")]
+    public void A_hidden_label_tells_where_its_rows_start(string text, string starts)
+    {
+        var label = Show(() => new RichLabel { Text = "mm mm" }, 1000, 100);
+        label.Object.Active = false;
+        label.Object.SizeDelta = new Vector2(label.Layout.Size.X, 100);
+
+        label.Text = text;
+
+        Assert.Equal(starts, string.Join(' ', label.Layout.Rows.Select(row => row.Start)));
+    }
+
+    [Theory]
+    [InlineData("<size=20>a<color=#00ff00>b</color></size>c", "abc")]
+    [InlineData("a</color></size>b", "ab")]
+    [InlineData("1 < 2 <b> <color=red> <size=99999> <size=", "1 < 2 <b> <color=red> <size=99999> <size=")]
+    [InlineData("&lt;size=9> &amp;lt; 😀", "<size=9> &lt; 😀")]
+    public void Only_well_formed_tags_vanish_and_escaping_keeps_even_those(string text, string shown)
+    {
+        Assert.Equal(shown, Markup.Strip(text));
+        Assert.Equal(text, Markup.Strip(Markup.Escape(text)));
+    }
+
+    [Fact]
+    public void Tags_colour_and_size_a_rich_label_but_not_a_plain_one()
+    {
+        const string Text = "<color=#FF0000><size=200>M</size></color>M";
+        var plain = Show(() => new Label { Text = Text }, 1000, 400);
+        Assert.DoesNotContain(SKColors.Red, Pixels());
+        plain.Object.Destroy();
+
+        var rich = Show(() => new RichLabel { Text = Text }, 1000, 400);
+        Assert.Equal(200 * TextLayout.LineHeight, rich.Layout.Size.Y, tolerance: 0.01);
+        Assert.Contains(SKColors.Red, Pixels());
+        Assert.Contains(SKColors.White, Pixels());
+    }
+
+    [Theory]
+    [InlineData("Which planet of the solar system has the most moons?")]
+    [InlineData("Достопримечательность")]
+    public void Best_fit_takes_the_largest_size_that_fits_without_cutting_a_word(string text)
+    {
+        var fitted = Show(() => new Label { Text = text, BestFit = true, FontSize = 90, MinFontSize = 10 }, 400, 150).Layout;
+        var larger = Show(() => new Label { Text = text, FontSize = fitted.FontSize + 1 }, 400, 150).Layout;
+
+        Assert.True(Fits(fitted));
+        Assert.False(Fits(larger));
+
+        bool Fits(TextLayout layout) => layout.Size.Y <= 150 && layout.Rows.Skip(1).All(row => text[row.Start - 1] == ' ');
+    }
+
+    [Fact]
+    public void A_text_that_fits_at_no_size_stays_inside_its_rectangle()
+    {
+        Show(() => new Label { Text = string.Concat(Enumerable.Repeat("Long words ", 80)), BestFit = true }, 400, 100);
+        var inked = Pixels().Index().Where(pixel => pixel.Item != SKColors.Black).Select(pixel => pixel.Index).ToList();
+
+        Assert.NotEmpty(inked);
+        Assert.All(inked, index => Assert.True(new SKRectI(169, 455, 371, 505).Contains(index % 540, index / 540)));
+    }
+
+    [Theory]
+    [InlineData("Ж", "Ш")]
+    [InlineData("ș", "ț")]
+    [InlineData("ﺑ", "ﻛ")]
+    public void Letters_of_each_language_have_shapes_of_their_own(string one, string other)
+    {
+        var label = Show(() => new Label { Text = one, FontSize = 100 }, 400, 200);
+        var first = Pixels();
+        label.Text = other;
+        Assert.False(first.SequenceEqual(Pixels()));
+    }
+
+    private T Show<T>(Func<T> label, float width, float height) where T : TextGraphic =>
+        Green.Show(() => Box("Text", 0, 0, width, height, label())).Get<T>();
+
+    private SKColor[] Pixels()
+    {
+        using var picture = Device.TakeSnapshot();
+        return picture.Pixels;
+    }
+}
