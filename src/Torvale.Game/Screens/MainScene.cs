@@ -1,5 +1,3 @@
-using Torvale.Game.Match;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>The one working scene: every manager and every screen.</summary>
@@ -27,10 +25,8 @@ internal static class MainScene
         ContentScreens.AddTo(scene);
 
         // advertisements and extras
-        TutorialScreen.AddTo(scene);
-        Toasts.AddTo(scene);
-        scene.Get<NativeShare>();
-        scene.Get<LeaderboardScreenAdj>();
+        AdvertisementScreen.AddTo(scene);
+        MatchExtras.AddTo(scene);
 
         // These look through everything that the screens above have added.
         TextTable.AddTo(scene);

@@ -33,16 +33,17 @@ public sealed class VoicePackage
     /// <summary>The clips of a group; none for a group that the list leaves out.</summary>
     public List<AudioClip> this[string group] => groups.GetValueOrDefault(group) ?? [];
 
-    /// <summary>Decodes every clip once to check it, so call this off the main loop.</summary>
+    /// <summary>Reads and closes the stream. It decodes every clip once to check it, so call it off the main loop.</summary>
     /// <exception cref="InvalidDataException">The package is broken or beyond the bounds.</exception>
     public static VoicePackage Open(Stream stream)
     {
-        if (stream.Length > MostBytes)
+        using var package = stream;
+        if (package.Length > MostBytes)
             throw new InvalidDataException("The package is too large.");
 
         try
         {
-            using var zip = new ZipArchive(stream);
+            using var zip = new ZipArchive(package);
             return new VoicePackage(zip);
         }
         catch (Exception exception) when (exception is JsonException or IOException or ArgumentException)

@@ -1,3 +1,4 @@
+using Torvale.Game.Content;
 using Torvale.Game.Match;
 using Torvale.Platform.Media.Audio;
 
@@ -14,7 +15,7 @@ internal static class SoundControls
         scene.Add(Layer.Toolbar, new SceneObject("Sounds")
         {
             new AudioSource { Loop = true }.KeepAs(out sound.bgAudioSource),
-            new AudioSource().KeepAs(out sound.voicesAudioSource),
+            new AudioSource().KeepAs(out sound.voicesAudioSource).KeepAs(out scene.Get<VoicesCtrl>().audioSource),
             new AudioSource().KeepAs(out sound.btnsAudioSource),
         });
         scene.Add(Layer.Registration, new PlayArea { MusicButton("RegistrationMusic", sound, out sound.bgMusicChangeBtn_Registratn) });

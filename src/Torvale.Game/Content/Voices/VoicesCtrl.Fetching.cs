@@ -1,0 +1,85 @@
+using Torvale.Platform.Web;
+
+namespace Torvale.Game.Content;
+
+public sealed partial class VoicesCtrl
+{
+    private const string StorageRoute = "/distancelearning/voicesbundlesstorage/";
+
+    /// <summary>What the selected campaign gives as its voices' link. It only tells whether there are any.</summary>
+    public static string GetDownloadVoicesStorageURL() => UpdateDataParser.InstanceOrNull?.SelectedCampaign?.voicesBundleLink ?? "";
+
+    /// <summary>New content outdates the stored package. Where a new one is to come, the old one serves until then.</summary>
+    public void VoicesDownloadDemandAfterCampaignUpdate(bool updateSuccesful, string resultCampaignJson)
+    {
+        if (!updateSuccesful)
+            return;
+
+        if (GetDownloadVoicesStorageURL() != "")
+            Preferences.Set(Selection.NeedVoicesKey, 1);
+        else if (File.Exists(GetCurVoicesBundleFilePath()))
+            File.Delete(GetCurVoicesBundleFilePath());
+    }
+
+    /// <summary>A step routine: fetches the selected language's package, if a fetch is pending.</summary>
+    public IEnumerable<Wait> DownloadVoicesBundle()
+    {
+        yield return Wait.Seconds(5);
+        if (Preferences.Has(Selection.NeedVoicesKey))
+        {
+            var selected = Selection.Language;
+            var fetch = new Fetch(selected, selected, "VOICE Voices", "Voices");
+            Log.Info("VOICE voicesBundleURL: " + AddressOf(selected));
+            yield return Wait.For(Run(fetch));
+
+            // An English package that stands in at present is as outdated as the one that was asked for.
+            if (!fetch.Stored && (CurrentLanguage == DefaultLanguage || !File.Exists(GetDefaultVoicesBundleFilePath())))
+                yield return Wait.For(Run(new Fetch(DefaultLanguage, selected, "VOICE Default voices", "Default Voices")));
+        }
+
+        yield return Wait.Seconds(1);
+    }
+
+    private string AddressOf(string language) =>
+        $"{GameSettings.Current.ContentServer}{StorageRoute}{Uri.EscapeDataString(language)}/{voicesBundleFileName}";
+
+    private IEnumerable<Wait> Run(Fetch fetch)
+    {
+        using var request = Device.Web.Get(AddressOf(fetch.Language));
+        yield return request.Done;
+        if (request.Result.Failed)
+        {
+            Log.Error($"{fetch.NameInErrors} asset bundle download error: {request.Result.Error}");
+            yield break;
+        }
+
+        var (path, bytes) = (FileOf(fetch.Language), request.Result.Bytes);
+        var storing = Device.Work(() => StoreIfItOpens(path, bytes));
+        yield return Wait.For(storing);
+        fetch.Stored = storing.IsCompletedSuccessfully;
+        if (!fetch.Stored)
+            Log.Error($"Can't download the {fetch.NameInExceptions} asset bundle. Exception: {storing.Exception?.InnerException}");
+        else if (Selection.Language == fetch.Selected)
+            MakeCurrent(fetch.Language);
+    }
+
+    private static VoicePackage StoreIfItOpens(string path, byte[] bytes)
+    {
+        var package = VoicePackage.Open(new MemoryStream(bytes));
+        Files.WriteBytes(path, bytes);
+        return package;
+    }
+
+    private void MakeCurrent(string language)
+    {
+        CurrentLanguage = language;
+        Preferences.Delete(Selection.NeedVoicesKey);
+        LoadAssedBundleFromLocalStorage();
+    }
+
+    /// <summary>The fetch of one language's package for the language that was selected when it began.</summary>
+    private sealed record Fetch(string Language, string Selected, string NameInErrors, string NameInExceptions)
+    {
+        public bool Stored { get; set; }
+    }
+}

@@ -1,0 +1,55 @@
+using Torvale.Game.Content;
+using Torvale.Platform.Media;
+using Torvale.Platform.Media.Video;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>A tip between two turns, as words, a picture or a video, over a countdown.</summary>
+internal static class AdvertisementScreen
+{
+    private const float DialSize = 112;
+
+    private static Insets Stage => new(40, 230, 40, 260);
+
+    public static void AddTo(SceneKit scene)
+    {
+        var ads = scene.Get<InternalAdsCtrl>();
+        scene.Add(Layer.Advertisement, new Page("AdCanvas")
+        {
+            new PlayArea
+            {
+                new Title(TextId.adTitleTxt).Light().Shrinking().Top(70, 120, margin: 70),
+                TextCard(ads).Hidden().KeepObject(out ads.adTextGO),
+                Media("AdPicture").KeepPart(out ads.adImg),
+                Media("AdVideo").KeepObject(out ads.videoAdTextureGO).KeepPart(out Image frames),
+                Countdown(ads).At(Alignment.LowerCenter, 0, 70, 700, DialSize + 40),
+            },
+        }.Hidden().KeepObject(out ads.adCanvasGO));
+        scene.Add(Layer.Advertisement, new SceneObject("AdMediaPlayer") { new VideoPlayer { Display = frames }.KeepAs(out ads.adMediaPlayer) });
+    }
+
+    private static Card TextCard(InternalAdsCtrl ads) => new Card("AdTextCard", gap: 24)
+    {
+        new Art("spot-tip", 400),
+        new Heading().Named("AdText").Bold().Shrinking().Growing().KeepPart(out ads.adText),
+    }.At(Alignment.MiddleCenter, 0, 15, Theme.CardWidth, 1060);
+
+    private static Figure Media(string name) =>
+        new Figure(name, null).Configured(it => it.Image.CornerRadius = Theme.CardRadius).Fill(Stage).Hidden();
+
+    private static SceneObject Countdown(InternalAdsCtrl ads)
+    {
+        var countdown = new AdCountdown(ads);
+        return new Figure("AdCountdown", new Plate(Theme.Panel, DialSize) { Border = Color.White.WithAlpha(0.12f), BorderWidth = 3 })
+        {
+            countdown,
+            new Paragraph(TextId.adCountdownTxt).Light().Shrinking().Fill(new Insets(50, 16, DialSize + 44, 16)),
+            new Art("ring")
+            {
+                new Art("ring").Configured(it => (it.Image.Color, it.Image.FillMethod) = (Theme.Accent, FillMethod.Radial))
+                    .KeepPart(out countdown.ring),
+                new Paragraph().Named("AdSeconds").Light().Bold().Fill().KeepPart(out countdown.seconds),
+            }.Configured(it => it.Image.Color = Theme.Night).At(Alignment.MiddleRight, -20, 0, DialSize, DialSize),
+        };
+    }
+}
