@@ -28,8 +28,11 @@ internal static class MainScene
         AdvertisementScreen.AddTo(scene);
         MatchExtras.AddTo(scene);
 
+        KeyboardScreen.AddTo(scene);
+
         // These look through everything that the screens above have added.
         TextTable.AddTo(scene);
+        Adaptations.AddTo(scene);
 
         return scene.Finish();
     }

@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;
@@ -25,6 +26,7 @@ internal sealed class EntryField : Figure
         viewport.ClipsChildren = true;
         text.Wraps = hint.Wraps = false;
         Entry = Add(new Entry { TextLabel = text, Placeholder = hint, Caret = caret, Selection = selection, FocusColor = Theme.Focus });
+        Add(new DetectInputFocus());
     }
 
     public Entry Entry { get; }

@@ -1,0 +1,15 @@
+namespace Torvale.Game.Presentation;
+
+/// <summary>Hands its object's entry to the on-screen keyboard when it is clicked.</summary>
+public sealed class DetectInputFocus : Component, IPointerHandler
+{
+    public Entry nativeInput = null!;
+
+    void IPointerHandler.OnClick(PointerEvent pointer)
+    {
+        if (nativeInput.IsUsable)
+            KeyboardScript.InstanceOrNull?.FocusInput(nativeInput);
+    }
+
+    protected override void Wake() => nativeInput = Object.Get<Entry>();
+}

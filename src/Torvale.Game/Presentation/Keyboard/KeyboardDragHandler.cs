@@ -1,0 +1,25 @@
+namespace Torvale.Game.Presentation;
+
+/// <summary>The handle by which the player moves the on-screen keyboard.</summary>
+public sealed class KeyboardDragHandler : Component, IDragHandler
+{
+    private const float Gap = 24;
+
+    /// <summary>What moves; its pivot lies on the handle. The keys stay outside the handle, or a slipping finger would drag.</summary>
+    public required SceneObject Keyboard { get; init; }
+
+    /// <summary>Moves the keyboard above something that it covers, or below it where there is more room.</summary>
+    public void Uncover(SceneObject target)
+    {
+        var (keys, covered) = (Keyboard.WorldBounds, target.WorldBounds);
+        if (keys.Min.Y >= covered.Max.Y || keys.Max.Y <= covered.Min.Y)
+            return;
+
+        var rise = covered.Center.Y < 0 ? covered.Max.Y + Gap - keys.Min.Y : covered.Min.Y - Gap - keys.Max.Y;
+        Keyboard.Position += new Vector2(0, rise);
+    }
+
+    // The pointer may leave the window during a drag; the handle must not.
+    void IDragHandler.OnDrag(PointerEvent pointer) =>
+        Keyboard.Position = Vector2.Clamp(pointer.Position, Scene.Root.Bounds.Min, Scene.Root.Bounds.Max);
+}
