@@ -10,6 +10,7 @@ internal static class MainScene
         SplashScreen.AddTo(scene);
 
         // registration and lobby
+        LobbyScreens.AddTo(scene);
 
         // board and room layer
 

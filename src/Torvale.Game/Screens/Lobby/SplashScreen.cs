@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Rooms;
 
 namespace Torvale.Game.Screens;
 
@@ -12,5 +13,5 @@ internal static class SplashScreen
             new Logo().At(Alignment.MiddleCenter, 0, 140, 900, 420),
             new Paragraph(TextId.taglineTxt).Light().At(Alignment.MiddleCenter, 0, -160, 900, 0),
         },
-    });
+    }.KeepObject(out scene.Get<SplashLoader>().splashCanvas));
 }

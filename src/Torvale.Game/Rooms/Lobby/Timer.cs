@@ -7,7 +7,7 @@ public delegate void TimerFinished();
 /// <summary>The waiting room's countdown. A start while one runs adds a second beside it, and the first to run out ends both.</summary>
 public sealed class Timer : Singleton<Timer>
 {
-    public Label? timerText;
+    public Label timerText = null!;
 
     /// <summary>The seconds of the countdown that <see cref="startTimerAtBeginning"/> starts.</summary>
     public int _countdownTime = 90;
@@ -64,6 +64,6 @@ public sealed class Timer : Singleton<Timer>
         if (shownSeconds == wholeSeconds)
             return;
         shownSeconds = wholeSeconds;
-        timerText?.Text = shownSeconds?.ToString(CultureInfo.InvariantCulture);
+        timerText.Text = shownSeconds?.ToString(CultureInfo.InvariantCulture);
     }
 }

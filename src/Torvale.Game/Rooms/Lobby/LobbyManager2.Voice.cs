@@ -7,11 +7,9 @@ using Torvale.Platform.Services.Voice;
 namespace Torvale.Game.Rooms;
 
 // What the room flow calls to take the player into and out of the room's voice chat.
-public sealed partial class LobbyManager2 : Singleton<LobbyManager2>
+public sealed partial class LobbyManager2
 {
     private const float VoiceRetrySeconds = 5;
-
-    public string m_PlayerName = "";
 
     /// <summary>The full name of the room that this device has created or joined.</summary>
     public string m_CreatedRoomName = "";
