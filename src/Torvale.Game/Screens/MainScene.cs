@@ -13,6 +13,7 @@ internal static class MainScene
         LobbyScreens.AddTo(scene);
 
         // board and room layer
+        BoardScreen.AddTo(scene);
 
         // quiz and sound
         QuizScreen.AddTo(scene);

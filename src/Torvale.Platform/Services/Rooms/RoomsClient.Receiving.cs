@@ -100,7 +100,7 @@ public sealed partial class RoomsClient : IRoomsReceiver
 
     private void ForgetRoom()
     {
-        (Room, LocalPlayer) = (null, null);
+        (Room, LocalPlayer, IsLeavingRoom) = (null, null, false);
         players.Clear();
     }
 

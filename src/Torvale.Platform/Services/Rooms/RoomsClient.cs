@@ -21,6 +21,9 @@ public sealed partial class RoomsClient(Device device, IRoomsTransport transport
 
     public bool InRoom => State == ConnectionState.InRoom;
 
+    /// <summary>The device has asked to leave its room, so no further call of its own will reach anyone.</summary>
+    public bool IsLeavingRoom { get; private set; }
+
     /// <summary>Whether the configured server can be reached, as far as is known. One on this machine always can.</summary>
     public bool Reachable => transport.Reachable;
 
@@ -94,7 +97,11 @@ public sealed partial class RoomsClient(Device device, IRoomsTransport transport
     public bool JoinRoom(string name) => Send(new RoomsRequest.JoinRoom(name, nickname));
 
     /// <summary>Leaves for good: a room holds no place. The device counts as in the room until the server has answered.</summary>
-    public bool LeaveRoom() => Send(new RoomsRequest.LeaveRoom());
+    public bool LeaveRoom()
+    {
+        IsLeavingRoom = InRoom;
+        return Send(new RoomsRequest.LeaveRoom());
+    }
 
     /// <summary>Any player may close the room; only the master client may open it.</summary>
     public bool SetRoomOpen(bool isOpen) => InRoom && Send(new RoomsRequest.SetOpen(isOpen));

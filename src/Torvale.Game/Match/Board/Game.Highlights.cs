@@ -1,0 +1,42 @@
+namespace Torvale.Game.Match;
+
+// The ring and the pointing hand sit on each colour's first pin only.
+public sealed partial class Game
+{
+    public float pinNormalScale = 1;
+    public float pinSelectedScale = 1.25f;
+
+    /// <summary>Enlarges the pins of the seat whose turn has begun, and rings the first if it is the local seat.</summary>
+    public void automatiquescale(int seat)
+    {
+        if (seat == LocalSeat)
+            EnableHighLighter(seat);
+        else
+            DisablePinHighlighter();
+
+        for (var other = 1; other <= BoardRules.Seats; other++)
+        {
+            foreach (var pin in PinsOf(other))
+                pin?.Scale = new Vector2(other == seat ? pinSelectedScale : pinNormalScale);
+        }
+    }
+
+    public void EnableHighLighter(int seat)
+    {
+        for (var other = 1; other <= BoardRules.Seats && BoardRules.IsSeat(seat); other++)
+            PinsOf(other)[0]?.Children[0].Active = other == seat;
+    }
+
+    public void DisablePinHighlighter()
+    {
+        for (var seat = 1; seat <= BoardRules.Seats; seat++)
+        {
+            PinsOf(seat)[0]?.Children[0].Active = false;
+            HandOf(seat)?.Active = false;
+        }
+    }
+
+    public void EnableHandAnim(int seat) => HandOf(seat)?.Active = true;
+
+    private SceneObject? HandOf(int seat) => BoardRules.IsSeat(seat) ? PinsOf(seat)[0]?.Find("handPointer") : null;
+}

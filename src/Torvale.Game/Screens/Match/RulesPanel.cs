@@ -1,0 +1,37 @@
+using Torvale.Game.Content;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>How to play, shown when the match starts and on request.</summary>
+internal static class RulesPanel
+{
+    public static SceneObject Of(Match.Game game) => new Popup("RulesPanel")
+    {
+        new PlayArea
+        {
+            new Dialog(gap: 26)
+            {
+                new SceneObject("Banner")
+                {
+                    new Figure("TutorialPicture", Assets.Art("trophy")).Centered(240, 240),
+                }.Sized(0, 240).Configured(banner => banner.ClipsChildren = true),
+                new Heading(TextId.rulesTitleTxt),
+                Rule("dice-6", TextId.ruleThrowTxt),
+                Rule("question-mark", TextId.ruleAnswerTxt),
+                Rule("pin-green", TextId.ruleFirstPinTxt),
+                Rule("star", TextId.ruleCaptureTxt),
+                Rule("medal-1", TextId.ruleFinishTxt),
+                new Row
+                {
+                    new PrimaryButton(TextId.letsPlayTxt, () => game.ShowHideRules(false)),
+                }.Named("RulesActions"),
+            },
+        },
+    }.KeepObject(out game.rulesTutorialHolder);
+
+    private static Row Rule(string art, TextId text) => new Row(gap: 30)
+    {
+        new Art(art, 104),
+        new Paragraph(text).Leading().Shrinking(28).Sized(0, 166),
+    }.Sized(0, 166);
+}

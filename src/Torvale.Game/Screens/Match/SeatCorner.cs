@@ -1,0 +1,66 @@
+using Torvale.Game.Content;
+using Torvale.Game.Presentation;
+using Torvale.Platform.Media;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>A seat's panel beside its yard: emblem in the countdown ring, name, dice, medal and the mark of leaving.</summary>
+internal sealed class SeatCorner : Figure
+{
+    public const float DiceSide = 146;
+
+    private const float Width = 512;
+    private const float Height = 176;
+    private const float Distance = 22;
+
+    public SeatCorner(int seat)
+        : base($"Seat{seat}", Theme.PanelFace)
+    {
+        var (side, level) = (seat is 1 or 4 ? -1 : 1, seat <= 2 ? 1 : -1);
+        var (outer, inner) = side < 0 ? (Alignment.MiddleLeft, Alignment.MiddleRight) : (Alignment.MiddleRight, Alignment.MiddleLeft);
+        var y = BoardGeometry.Center.Y + level * ((BoardGeometry.Side + Height) / 2 + Distance);
+        this.At(Alignment.MiddleCenter, side * (BoardGeometry.Side - Width) / 2, y, Width, Height).Hidden();
+
+        var colour = Theme.Seat(seat);
+        Add(Glow = new Figure("Glow", new Plate(colour.WithAlpha(0.2f), Theme.ControlRadius) { Border = colour, BorderWidth = 7 }).Hidden());
+        Add(new SceneObject("Avatar")
+        {
+            Tinted("ring", Theme.Night.WithAlpha(0.6f)),
+            Tinted("ring", Theme.LightInk).Named("Countdown").Hidden().KeepAs(out var ring),
+            Tinted("disc", colour).Fill(19),
+            new Art("emblem-" + Theme.SeatName(seat)).Fill(38),
+        }.At(outer, -side * 18, 0, 136, 136));
+        Add(new Column(gap: 0, alignment: Alignment.MiddleCenter)
+        {
+            new Paragraph().Named("Name").Bold().Light().Shrinking(24).Sized(0, 72).KeepPart(out Label name),
+            Note(TextId.youTxt, Theme.Accent).KeepObject(out var ownTag),
+            Note(TextId.playerLeftTxt, Theme.SoftLightInk).KeepObject(out var leftMark),
+        }.At(outer, -side * 162, 0, 182, Height));
+        Add(new Figure("DiceWell", new Plate(Theme.Night.WithAlpha(0.6f), 34))
+        {
+            new Figure("Medal", null).Centered(136, 136).With(new UIAnimController()).Hidden().KeepObject(out var medal),
+        }.At(inner, side * 15, 0, DiceSide, DiceSide).KeepAs(out var well));
+        well.Add(DiceSpot = new SceneObject("DiceSpot"));
+
+        ring.Image.FillMethod = FillMethod.Radial;
+        (Countdown, NameLabel, OwnTag, LeftMark, Medal) = (ring.Image, name, ownTag, leftMark, medal);
+    }
+
+    public SceneObject Glow { get; }
+
+    public Image Countdown { get; }
+
+    public Label NameLabel { get; }
+
+    public SceneObject OwnTag { get; }
+
+    public SceneObject LeftMark { get; }
+
+    public SceneObject DiceSpot { get; }
+
+    public SceneObject Medal { get; }
+
+    private static Art Tinted(string name, Color color) => new Art(name).Configured(art => art.Image.Color = color);
+
+    private static Caption Note(TextId text, Color color) => new Caption(text).Bold().Colored(color).Shrinking(22).Sized(0, 46).Hidden();
+}
