@@ -117,6 +117,6 @@ public sealed partial class Game
             return;
 
         quitOnce = false;
-        StartRoutine(LobbyManager2.Instance.DisconnectAndLoad(isQuitting));
+        LobbyManager2.Instance.LeaveScene(isQuitting);
     }
 }

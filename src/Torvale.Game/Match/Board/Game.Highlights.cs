@@ -21,6 +21,16 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>Points the player, who has answered right, to the first pin.</summary>
+    public void OfferMove()
+    {
+        EnableHandAnim(LocalSeat);
+        if (manager.veriftour(LocalSeat))
+            EnableHighLighter(LocalSeat);
+        else
+            DisablePinHighlighter();
+    }
+
     public void EnableHighLighter(int seat)
     {
         for (var other = 1; other <= BoardRules.Seats && BoardRules.IsSeat(seat); other++)

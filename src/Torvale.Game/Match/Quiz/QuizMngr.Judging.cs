@@ -110,11 +110,13 @@ public sealed partial class QuizMngr
     {
         Log.Info("Sending Correct Answer Message");
         MessageBus.Publish(RXMsg.Create(this, MSG_ID.CC_SEND_MESSAGE_TO_RESTART_TURN_TIMER));
+        Game.instance?.OfferMove();
     }
 
     private void PassTurn()
     {
         Log.Info("Sending Wrong Answer Message");
         MessageBus.Publish(RXMsg.Create(this, MSG_ID.WRONG_ANSWER_DONT_MOVE, data: "Wrong Answer"));
+        Game.instance?.DisablePinHighlighter();
     }
 }

@@ -87,6 +87,6 @@ public sealed partial class ServerManager
             return;
 
         reportIsDue = false;
-        PostReportData();
+        Log.Info("The match report is due.");
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class LobbyManager2
             Scene.Reload();
     }
 
-    private void LeaveScene(bool isQuitting)
+    public void LeaveScene(bool isQuitting)
     {
         if (!restartOnce)
             return;
