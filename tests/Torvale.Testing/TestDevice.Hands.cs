@@ -22,7 +22,7 @@ public sealed partial class TestDevice
     /// <summary>The texts of all active labels, covered or not.</summary>
     public IEnumerable<string> ShownTexts() => ActiveUnder(device.Scene.Root)
         .Select(item => item.Find<TextGraphic>())
-        .Where(label => label is { Enabled: true, Text.Length: > 0, Color.A: > 0 })
+        .Where(label => label is { IsDrawn: true, Text.Length: > 0 })
         .Select(label => label!.Text);
 
     public bool ShowsText(string text) => ShownTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));

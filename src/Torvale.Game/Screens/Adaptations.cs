@@ -8,5 +8,9 @@ internal static class Adaptations
     public static void AddTo(SceneKit scene)
     {
         scene.Get<WebGLScreenFix>();
+
+        var arabic = scene.Get<ArabicTranslatorCtrl>();
+        arabic.UIRoots = [scene.Interface];
+        arabic.exceptionCanvasesTArr = [scene.Get<KeyboardScript>().keyboardCanvas];
     }
 }

@@ -27,9 +27,11 @@ internal static class KeyboardScreen
         board.Add([keyboard.EngLayoutSml, keyboard.EngLayoutBig, keyboard.SymbLayout]);
         board.At(Alignment.LowerCenter, 0, Height - BarHeight / 2 + 12, Width, Height);
         board.Pivot = new Vector2(0.5f, 1 - BarHeight / 2 / Height);
-        scene.Add(Layer.Keyboard, new Overlay("KeyboardCanvas") { board }.Hidden().KeepObject(out keyboard.keyboardCanvas));
 
-        foreach (var key in board.InSubtree<Button>())
+        // The button takes the presses on the handle and between the keys, which would else clear the entry's focus.
+        keyboard.keyboardCanvas = scene.Add(Layer.Keyboard, new Overlay("KeyboardCanvas") { board, new Button() }.Hidden());
+        keyboard.keyboardCanvas.CatchesPointer = false;
+        foreach (var key in keyboard.keyboardCanvas.InSubtree<Button>())
             key.TakesFocus = false;
     }
 

@@ -22,5 +22,8 @@ public static class AlignmentExtensions
     {
         /// <summary>The point as a share of the rectangle's size, from its lower left corner.</summary>
         public Vector2 Share => new((int)alignment % 3 / 2f, 1 - (int)alignment / 3 / 2f);
+
+        /// <summary>The point at the same height on the left or the right edge.</summary>
+        public Alignment AtSide(bool right) => (Alignment)((int)alignment / 3 * 3 + (right ? 2 : 0));
     }
 }

@@ -6,7 +6,11 @@ using Torvale.Platform.Interface;
 namespace Torvale.Platform.Text;
 
 /// <summary>A character of a text, where it stands in that text, and what the tags around it ask for.</summary>
-public readonly record struct StyledRune(Rune Rune, int Index, Color? Color, float? Size);
+public readonly record struct StyledRune(Rune Rune, int Index, Color? Color, float? Size)
+{
+    /// <summary>How deep it is embedded in text of the other direction; odd levels run from right to left.</summary>
+    internal byte Level { get; init; }
+}
 
 /// <summary>
 /// Rich text: <c>&lt;color=#RRGGBB&gt;</c> and <c>&lt;size=N&gt;</c> with their closing tags.
@@ -36,6 +40,27 @@ public static partial class Markup
             yield return new StyledRune(rune, index, colors.Peek(), sizes.Peek());
             index += length;
         }
+    }
+
+    /// <summary>The opposite of <see cref="Parse"/>.</summary>
+    internal static string Write(List<StyledRune> letters, bool rich)
+    {
+        var written = new StringBuilder();
+        for (int first = 0, count; first < letters.Count; first += count)
+        {
+            var (color, size) = (letters[first].Color, letters[first].Size);
+            count = letters.Skip(first).TakeWhile(letter => (letter.Color, letter.Size) == (color, size)).Count();
+            var run = string.Concat(letters.GetRange(first, count).Select(letter => letter.Rune));
+            written.Append(rich ? Tagged(Escape(run), color, size) : run);
+        }
+
+        return written.ToString();
+    }
+
+    private static string Tagged(string text, Color? color, float? size)
+    {
+        var sized = size is null ? text : $"<size={(int)size}>{text}</size>";
+        return color is null ? sized : $"<color=#{(uint)color.Value.ToSkia() & 0xFFFFFF:X6}>{sized}</color>";
     }
 
     private static (Rune Rune, int Length) ReadRune(ReadOnlySpan<char> rest, bool rich)

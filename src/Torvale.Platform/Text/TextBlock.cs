@@ -13,13 +13,13 @@ internal sealed class TextBlock
 
     private readonly List<(SKTextBlob Blob, Color? Color)> runs = [];
     private readonly FontBook fonts;
-    private readonly float fontSize;
+    private readonly TextLayout layout;
 
     /// <summary>With an ellipsis, what does not fit into the room is cut off and the cut is marked with it.</summary>
     public TextBlock(TextLayout layout, Vector2 room, Alignment alignment, FontBook fonts, Glyph? ellipsis)
     {
         this.fonts = fonts;
-        fontSize = layout.FontSize;
+        this.layout = layout;
         Room = room;
         var rows = ellipsis is null ? layout.Rows : RowsWithin(layout, room.Y);
         var top = (room.Y - rows.Sum(row => row.Height)) * (1 - alignment.Share.Y);
@@ -54,14 +54,13 @@ internal sealed class TextBlock
         return [.. layout.Rows.TakeWhile((row, index) => (used += row.Height) <= height + 1 || index == 0)];
     }
 
-    private float WidthOf(List<Letter> letters) => letters.Sum(letter => letter.AdvanceAt(fontSize));
-
     private void Cut(List<Letter> letters, Glyph mark)
     {
-        var used = mark.Advance * fontSize;
-        var kept = letters.TakeWhile(letter => (used += letter.AdvanceAt(fontSize)) <= Room.X).Count();
+        var used = mark.Advance * layout.FontSize;
+        var kept = letters.TakeWhile(letter => (used += letter.AdvanceAt(layout.FontSize)) <= Room.X).Count();
+        var level = letters.Select(letter => letter.Level).DefaultIfEmpty().Min();
         letters.RemoveRange(kept, letters.Count - kept);
-        letters.Add(new Letter(0, new Rune('…'), mark, 1, letters.LastOrDefault().Color));
+        letters.Add(new Letter(0, new Rune('…'), mark, 1, letters.LastOrDefault().Color, level));
     }
 
     private void AddRow(List<Letter> letters, float top, float height, Alignment alignment)
@@ -70,7 +69,8 @@ internal sealed class TextBlock
         if (letters.Count == 0)
             return;
 
-        var width = WidthOf(letters);
+        Bidi.PutInDisplayOrder(letters, letter => letter.Level);
+        var width = layout.WidthOf(letters);
         var x = (Room.X - width) * alignment.Share.X;
         var ink = SKRect.Inflate(SKRect.Create(x, top, width, height), height * 0.4f, height * 0.4f);
         Ink = Ink.IsEmpty ? ink : SKRect.Union(Ink, ink);
@@ -83,7 +83,7 @@ internal sealed class TextBlock
                 .TakeWhile(next => (next.Glyph.Face, next.RelativeSize, next.Color) == (lead.Glyph.Face, lead.RelativeSize, lead.Color))
                 .ToList();
             AddRun(run, new SKPoint(x, baseline));
-            x += WidthOf(run);
+            x += layout.WidthOf(run);
             first += run.Count;
         }
     }
@@ -91,7 +91,7 @@ internal sealed class TextBlock
     private void AddRun(List<Letter> run, SKPoint origin)
     {
         using var builder = new SKTextBlobBuilder();
-        var font = fonts.FontOf(run[0].Glyph.Face, run[0].RelativeSize * fontSize);
+        var font = fonts.FontOf(run[0].Glyph.Face, run[0].RelativeSize * layout.FontSize);
         builder.AddRun([.. run.Select(letter => letter.Glyph.Id)], font, origin);
         if (builder.Build() is { } blob)
             runs.Add((blob, run[0].Color));

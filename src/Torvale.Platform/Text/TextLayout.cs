@@ -17,8 +17,10 @@ public readonly record struct TextRow(int Start, float Width, float Height)
 }
 
 /// <summary>A character with its glyph. Its size is a multiple of the font size.</summary>
-internal readonly record struct Letter(int Index, Rune Rune, Glyph Glyph, float RelativeSize, Color? Color)
+internal readonly record struct Letter(int Index, Rune Rune, Glyph Glyph, float RelativeSize, Color? Color, byte Level)
 {
+    public bool IsRightToLeft => Level % 2 == 1;
+
     public bool IsBlank => Rune.Value is ' ' or '\n' or '\t';
 
     /// <summary>Control and formatting characters take no room, whatever a font draws for them.</summary>
@@ -27,7 +29,7 @@ internal readonly record struct Letter(int Index, Rune Rune, Glyph Glyph, float 
     public float AdvanceAt(float fontSize) => IsInvisible ? 0 : Glyph.Advance * RelativeSize * fontSize;
 }
 
-/// <summary>A text set from left to right at one font size and wrapped at one width.</summary>
+/// <summary>A text set at one font size and wrapped at one width. Letters and rows are in the order of reading.</summary>
 public sealed class TextLayout
 {
     public const float LineHeight = 1.3f;
@@ -57,13 +59,40 @@ public sealed class TextLayout
 
     public Vector2 Size { get; }
 
+    /// <summary>Whether reading starts on the right.</summary>
+    public bool IsRightToLeft => Letters.Length > 0 && Letters.MinBy(letter => letter.Level).IsRightToLeft;
+
     internal Letter[] Letters { get; }
 
     /// <summary>Whether a word was too long for a row and had to be cut.</summary>
     internal bool BreaksAWord { get; private set; }
 
-    /// <summary>How far from the start of a one-row text the character at an index begins.</summary>
-    public float OffsetOf(int index) => Letters.TakeWhile(letter => letter.Index < index).Sum(letter => letter.AdvanceAt(FontSize));
+    /// <summary>How far from the left end of a one-row text a caret before the character at an index stands.</summary>
+    public float OffsetOf(int index)
+    {
+        if (Letters.Length == 0)
+            return 0;
+
+        var before = Array.FindLastIndex(Letters, letter => letter.Index < index);
+        var neighbour = Letters[Math.Max(before, 0)];
+        var (left, right) = SpanOf(neighbour.Index, neighbour.Index + 1);
+        return neighbour.IsRightToLeft == before < 0 ? right : left;
+    }
+
+    /// <summary>From where to where in a one-row text the characters between two indexes lie.</summary>
+    public (float Left, float Right) SpanOf(int start, int end)
+    {
+        List<Letter> row = [.. Letters];
+        Bidi.PutInDisplayOrder(row, letter => letter.Level);
+        var first = Math.Max(0, row.FindIndex(letter => letter.Index >= start && letter.Index < end));
+        var last = row.FindLastIndex(letter => letter.Index >= start && letter.Index < end);
+
+        // Blanks at the end of a right-to-left text hang out on the left.
+        var origin = Letters is [.., { IsRightToLeft: true }] ? Size.X - WidthOf(row) : 0;
+        return (origin + WidthOf(row.Take(first)), origin + WidthOf(row.Take(last + 1)));
+    }
+
+    internal float WidthOf(IEnumerable<Letter> letters) => letters.Sum(letter => letter.AdvanceAt(FontSize));
 
     internal bool FitsInto(Vector2 room) => Size.X <= room.X + Slack && Size.Y <= room.Y + Slack;
 

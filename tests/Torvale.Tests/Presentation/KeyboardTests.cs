@@ -69,6 +69,7 @@ public sealed class KeyboardTests : IDisposable
         Assert.Equal(new Vector2(100, 700), Vector2.Round(handle.WorldBounds.Center));
         device.Drag(handle.WorldBounds.Center, new Vector2(0, 5000));
         Assert.Equal(960, handle.WorldBounds.Center.Y, 0.1);
+        Assert.True(Field.HasFocus);
 
         device.Do(() => Field.Object.Active = false);
         Assert.False(device.RunFrames().Shows("Keyboard"));

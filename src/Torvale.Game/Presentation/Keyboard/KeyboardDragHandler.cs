@@ -11,6 +11,7 @@ public sealed class KeyboardDragHandler : Component, IDragHandler
     /// <summary>Moves the keyboard above something that it covers, or below it where there is more room.</summary>
     public void Uncover(SceneObject target)
     {
+        MoveTo(Keyboard.Position);
         var (keys, covered) = (Keyboard.WorldBounds, target.WorldBounds);
         if (keys.Min.Y >= covered.Max.Y || keys.Max.Y <= covered.Min.Y)
             return;
@@ -19,7 +20,8 @@ public sealed class KeyboardDragHandler : Component, IDragHandler
         Keyboard.Position += new Vector2(0, rise);
     }
 
-    // The pointer may leave the window during a drag; the handle must not.
-    void IDragHandler.OnDrag(PointerEvent pointer) =>
-        Keyboard.Position = Vector2.Clamp(pointer.Position, Scene.Root.Bounds.Min, Scene.Root.Bounds.Max);
+    void IDragHandler.OnDrag(PointerEvent pointer) => MoveTo(pointer.Position);
+
+    // The pointer may leave the window during a drag, and the window may shrink; the handle must stay within reach.
+    private void MoveTo(Vector2 world) => Keyboard.Position = Vector2.Clamp(world, Scene.Root.Bounds.Min, Scene.Root.Bounds.Max);
 }

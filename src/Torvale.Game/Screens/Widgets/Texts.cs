@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Text;
 
 namespace Torvale.Game.Screens;
@@ -44,7 +45,7 @@ internal static class TextStyling
         public T Bold() => widget.Configured(it => it.Text.Weight = FontWeight.Bold);
 
         /// <summary>Starts each row on the side where reading starts: the left, or the right in Arabic.</summary>
-        public T Leading() => widget.Configured(it => (it.Text.Alignment, it.Tag) = (Alignment.MiddleLeft, "flipAlingnmentToArabic"));
+        public T Leading() => widget.Configured(it => (it.Text.Alignment, it.Tag) = (Alignment.MiddleLeft, ArabicTranslatorCtrl.FlipTag));
 
         /// <summary>Keeps to the rectangle that it is given: shrinks a long text, and at last cuts it off.</summary>
         public T Shrinking(float smallest = 26) =>

@@ -21,6 +21,9 @@ public sealed partial class Entry
     /// <summary>A sibling behind the label, anchored and pivoted at the middle of the left edge.</summary>
     public required SceneObject Selection { get; init; }
 
+    /// <summary>How far from the label's left edge its text starts.</summary>
+    private float Indent => (TextLabel.Object.Size.X - TextLabel.Layout.Size.X) * TextLabel.Alignment.Share.X;
+
     protected override void Update()
     {
         if (HasFocus)
@@ -28,11 +31,7 @@ public sealed partial class Entry
     }
 
     /// <summary>How far from the label's left edge the caret stands at an index.</summary>
-    private float OffsetOf(int index)
-    {
-        var layout = TextLabel.Layout;
-        return (TextLabel.Object.Size.X - layout.Size.X) * TextLabel.Alignment.Share.X + layout.OffsetOf(index);
-    }
+    private float OffsetOf(int index) => Indent + TextLabel.Layout.OffsetOf(index);
 
     private int IndexAt(Vector2 world)
     {
@@ -55,11 +54,12 @@ public sealed partial class Entry
 
         var caretOffset = OffsetOf(caret + composition.Length);
         var shift = ShiftToShow(caretOffset);
-        var anchorOffset = OffsetOf(composition.Length > 0 ? caret : anchor);
+        var (start, end) = composition.Length > 0 ? (caret, caret + composition.Length) : (SelectionStart, SelectionEnd);
+        var (left, right) = TextLabel.Layout.SpanOf(start, end);
         TextLabel.Object.AnchoredPosition = new Vector2(shift, 0);
         Caret.AnchoredPosition = new Vector2(shift + caretOffset, 0);
-        Selection.AnchoredPosition = new Vector2(shift + Math.Min(caretOffset, anchorOffset), 0);
-        Selection.SizeDelta = Selection.SizeDelta with { X = Math.Abs(caretOffset - anchorOffset) };
+        Selection.AnchoredPosition = new Vector2(shift + Indent + left, 0);
+        Selection.SizeDelta = Selection.SizeDelta with { X = right - left };
     }
 
     /// <summary>The least sideways movement of the label that brings an offset into view.</summary>

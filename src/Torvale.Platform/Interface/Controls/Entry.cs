@@ -55,10 +55,10 @@ public sealed partial class Entry : Control, IDragHandler
         var collapses = caret != anchor && !extend;
         switch (key)
         {
-            case Key.Left:
+            case Key.Left or Key.Right when key == (TextLabel.Layout.IsRightToLeft ? Key.Right : Key.Left):
                 MoveCaret(collapses ? SelectionStart : TextEditing.Previous(text, caret, word), extend);
                 break;
-            case Key.Right:
+            case Key.Left or Key.Right:
                 MoveCaret(collapses ? SelectionEnd : TextEditing.Next(text, caret, word), extend);
                 break;
             case Key.Home or Key.End:

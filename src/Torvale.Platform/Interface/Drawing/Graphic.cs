@@ -9,6 +9,9 @@ public abstract class Graphic : Component
     /// <summary>A label's text colour; multiplies an image's colours.</summary>
     public Color Color { get; set => Change(ref field, value); } = Color.White;
 
+    /// <summary>Whether there is anything to see of it while its object shows.</summary>
+    public virtual bool IsDrawn => Enabled && Color.A > 0;
+
     /// <summary>Grows with every change of the look, which tells the renderer what to draw again.</summary>
     internal int Version { get; private set; }
 
@@ -23,6 +26,7 @@ public abstract class Graphic : Component
     {
         Version++;
         Scene.NeedsDrawing |= Object?.ActiveInHierarchy ?? false;
+        OnChanged();
     }
 
     /// <summary>All that drawing into an area may touch, shadows and overflowing text included.</summary>
@@ -33,6 +37,10 @@ public abstract class Graphic : Component
     protected override void OnEnable() => Invalidate();
 
     protected override void OnDisable() => Invalidate();
+
+    private protected virtual void OnChanged()
+    {
+    }
 
     private protected bool Change<T>(ref T slot, T value)
     {

@@ -59,7 +59,7 @@ public sealed class Renderer(Device device) : IDisposable
             return;
 
         var toSurface = item.LocalMatrix * parentToSurface;
-        if (item.Graphic is { Enabled: true, Color.A: > 0 } graphic
+        if (item.Graphic is { IsDrawn: true } graphic
             && DrawnGraphic.Of(graphic, toSurface, clip, opacity) is { Pixels: { Width: > 0, Height: > 0 } } seen)
         {
             drawn.Add(seen);

@@ -11,12 +11,16 @@ public sealed class Label : TextGraphic;
 /// <summary>Shows its text with colour and size tags applied. Pass outside text through <see cref="Markup.Escape"/>.</summary>
 public sealed class RichLabel : TextGraphic;
 
-/// <summary>A text in a rectangle. Its layout is worked out on demand, also while it is hidden or disabled.</summary>
-public abstract class TextGraphic : Graphic, IMeasured
+/// <summary>
+/// A text in a rectangle. Its layout is worked out on demand, also while it is hidden or disabled. The text is always
+/// in the order of reading: Arabic in it is joined and turned round only for showing.
+/// </summary>
+public abstract partial class TextGraphic : Graphic, IMeasured
 {
     private Letter[]? letters;
     private (Vector2 Room, TextLayout Layout)? laidOut;
     private (float Width, float Height)? measured;
+    private (Vector2 Room, string? Rows) display;
     private TextBlock? block;
 
     [AllowNull]
@@ -37,6 +41,23 @@ public abstract class TextGraphic : Graphic, IMeasured
 
     /// <summary>The size that best fit starts from; without one, <see cref="FontSize"/>.</summary>
     public float? MaxFontSize { get; set => Restyle(ref field, value); }
+
+    /// <inheritdoc cref="Shaping.PrefersRightToLeft"/>
+    public bool PrefersRightToLeft { get; set => Restyle(ref field, value); }
+
+    /// <summary>
+    /// The text as ready rows in display order, which show in its place just as they are. They are made for the
+    /// present text, look and size, and lapse when one of these changes.
+    /// </summary>
+    public string? DisplayText
+    {
+        get => display.Rows is not null && display.Room == Object.Size ? display.Rows : null;
+        set
+        {
+            if (Change(ref display, (Object.Size, value)))
+                block = null;
+        }
+    }
 
     /// <summary>The present text in the present rectangle: its rows, and the size that best fit chose.</summary>
     public TextLayout Layout
@@ -84,22 +105,31 @@ public abstract class TextGraphic : Graphic, IMeasured
 
     private TextBlock CurrentBlock() => block?.Room == Object.Size
         ? block
-        : block = new TextBlock(Layout, Object.Size, Alignment, Fonts, BestFit ? Fonts.GlyphOf('…', Weight) : null);
+        : block = new TextBlock(ShownLayout(), Object.Size, Alignment, Fonts, BestFit ? Fonts.GlyphOf('…', Weight) : null);
+
+    // Only the text in the order of reading tells at which end to cut what does not fit.
+    private TextLayout ShownLayout() => DisplayText is { } rows && (!BestFit || Layout.FitsInto(Object.Size))
+        ? new TextLayout(LettersOf(Markup.Parse(rows, this is RichLabel)), Layout.FontSize, float.PositiveInfinity)
+        : Layout;
 
     private TextLayout LayOut(float size, float width) =>
         new(letters ??= ReadLetters(), size, Wraps ? width : float.PositiveInfinity);
 
-    private Letter[] ReadLetters()
+    private Letter[] ReadLetters() => LettersOf(
+        Device.Local<ArabicShaper>().Join(Markup.Parse(Text, this is RichLabel), new Shaping(PrefersRightToLeft: PrefersRightToLeft)));
+
+    private Letter[] LettersOf(IEnumerable<StyledRune> characters)
     {
         var fonts = Fonts;
         return
         [
-            .. Markup.Parse(Text, this is RichLabel).Select(letter => new Letter(
+            .. characters.Select(letter => new Letter(
                 letter.Index,
                 letter.Rune,
                 fonts.GlyphOf(System.Text.Rune.IsControl(letter.Rune) ? ' ' : letter.Rune.Value, Weight),
                 letter.Size / FontSize ?? 1,
-                letter.Color)),
+                letter.Color,
+                letter.Level)),
         ];
     }
 
@@ -108,7 +138,7 @@ public abstract class TextGraphic : Graphic, IMeasured
         if (!Change(ref slot, value))
             return;
 
-        (letters, laidOut, measured, block) = (null, null, null, null);
+        (letters, laidOut, measured, display, block) = (null, null, null, default, null);
         if (Object is { FitsContent: true })
             Scene.LayoutChanged();
     }

@@ -1,0 +1,126 @@
+using Torvale.Game.Content;
+
+namespace Torvale.Game.Presentation;
+
+/// <summary>
+/// Puts the right-to-left components on the interface the first time the language is Arabic, and from then on
+/// switches them with the language.
+/// </summary>
+public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtrl>
+{
+    /// <summary>Marks a label that stands on the side where reading starts.</summary>
+    public const string FlipTag = "flipAlingnmentToArabic";
+
+    private const float StartDelay = 5;
+    private const float SwitchOnDelay = 2;
+
+    public SceneObject[] UIRoots = [];
+
+    /// <summary>Canvases that are left out, unless they lie inside another.</summary>
+    public List<SceneObject> exceptionCanvasesTArr = [];
+
+    /// <summary>Plain labels that are left as they are.</summary>
+    public List<SceneObject> exceptionTextsArr = [];
+
+    /// <summary>The scan has been started.</summary>
+    public bool areArabicTranslatorsAdded;
+
+    private bool readsRightToLeft;
+
+    public void SetupAllTexts() => SetupAllTexts(Selection.Language);
+
+    public void SetupAllTexts(string curLanguage)
+    {
+        var isArabic = curLanguage == ArabicText.Language;
+        if (!isArabic || areArabicTranslatorsAdded)
+        {
+            SetTranslatorsActive(isArabic);
+            return;
+        }
+
+        SetReadingDirection(rightToLeft: true);
+        AttachTranslatorsToUITexts(curLanguage);
+        StartRoutine(SetTranslatorsActive(true, SwitchOnDelay));
+    }
+
+    public void SetTranslatorsActive(bool isActive)
+    {
+        Log.Error($"SetTranslatorsActive: {isActive}");
+        SetReadingDirection(isActive);
+        if (!areArabicTranslatorsAdded)
+            return;
+
+        // Rows that were cloned from a template since the scan carry components too, so its lists would not do.
+        foreach (var label in LabelsOn(Canvases()))
+        {
+            label.StandIn?.Object.Active = isActive;
+            if (label.Object.Find<ArabicTextManualUpdate>() is { } manual)
+                Switch(manual, isActive);
+        }
+    }
+
+    /// <summary>Switches after a delay, and on only if the language is still Arabic by then.</summary>
+    public IEnumerable<Wait> SetTranslatorsActive(bool isActive, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        SetTranslatorsActive(isActive && ArabicText.IsSelected);
+    }
+
+    protected override void Start()
+    {
+        UpdateAPIManager.onLangChanged += SetupAllTexts;
+        UpdateAPIManager.onCampaignChanged += OnCampaignChanged;
+        StartRoutine(SetUpAtStart());
+    }
+
+    protected override void OnDestroy()
+    {
+        UpdateAPIManager.onLangChanged -= SetupAllTexts;
+        UpdateAPIManager.onCampaignChanged -= OnCampaignChanged;
+    }
+
+    private static void Switch(ArabicTextManualUpdate manual, bool isActive)
+    {
+        manual.Enabled = isActive;
+        if (isActive)
+            manual.TakeTextAndFix();
+    }
+
+    private static bool FollowsReadingSide(SceneObject item) =>
+        item.Tag == FlipTag || item.InLineage<Entry>().Any(entry => entry.TextLabel.Object == item || entry.Placeholder.Object == item);
+
+    private IEnumerable<Wait> SetUpAtStart()
+    {
+        // The form shows before the set-up is due, and its texts should not jump across under the player's eyes.
+        yield return Wait.Frame;
+        SetReadingDirection(ArabicText.IsSelected);
+        yield return Wait.Seconds(StartDelay);
+        SetupAllTexts();
+    }
+
+    private void OnCampaignChanged(string campaign) => StartRoutine(FollowCampaign());
+
+    private IEnumerable<Wait> FollowCampaign()
+    {
+        SetupAllTexts();
+
+        // Loading the campaign picks its first language, of which no event tells.
+        yield return Wait.Frame;
+        if (ArabicText.IsSelected != readsRightToLeft)
+            SetupAllTexts();
+    }
+
+    private void SetReadingDirection(bool rightToLeft)
+    {
+        if (readsRightToLeft == rightToLeft)
+            return;
+
+        readsRightToLeft = rightToLeft;
+        foreach (var label in LabelsOn(Canvases()))
+        {
+            label.PrefersRightToLeft = rightToLeft;
+            if (FollowsReadingSide(label.Object))
+                label.Alignment = label.Alignment.AtSide(right: rightToLeft);
+        }
+    }
+}
