@@ -7,7 +7,10 @@ internal static class ContentScreens
 {
     public static void AddTo(SceneKit scene)
     {
-        scene.Get<UpdateAPIManager>();
         scene.Get<UpdateDataParser>();
+        UpdateCheckScreen.AddTo(scene);
+        SettingsOpener.AddTo(scene);
+        SettingsScreen.AddTo(scene);
+        ContentPopups.AddTo(scene);
     }
 }

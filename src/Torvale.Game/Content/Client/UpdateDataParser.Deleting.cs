@@ -1,0 +1,54 @@
+namespace Torvale.Game.Content;
+
+public sealed partial class UpdateDataParser
+{
+    /// <summary>Goes back to the built-in content, which shows once the scene has been loaded again.</summary>
+    public void SetToDefault() => StartRoutine(DeleteAndOfferRestart());
+
+    public IEnumerable<Wait> DeleteAllDownloadedData()
+    {
+        var (manager, terms) = (Manager, GDRPScreenCtrl.Instance);
+        string[] paths =
+        [
+            manager.allApiFilePath, manager.campaignNamesFilePath, manager.textTipsPath, manager.videoTipsPath,
+            manager.quizJsonFilePath, manager.uiTextJsonFilePath, manager.questionImagesPath, manager.questionVideosPath,
+            manager.characterImagesPath, manager.campaignsCommonMediaFolderPath,
+            terms.privacyPolicyLocalFolder, terms.termsAndConditionsLocalFolder,
+        ];
+        yield return Wait.For(Device.Work(() => paths.Count(Delete)));
+        DeleteAllPlayerPrefs();
+        yield return Wait.Frame;
+    }
+
+    public void DeleteAllPlayerPrefs()
+    {
+        Preferences.Delete(Selection.CampaignKey);
+        Preferences.Delete(Selection.LanguageKey);
+        Preferences.Delete(Selection.LastCampaignKey);
+        Preferences.Delete(Selection.LastLanguageKey);
+    }
+
+    private IEnumerable<Wait> DeleteAndOfferRestart()
+    {
+        yield return Wait.For(DeleteAllDownloadedData());
+        Manager.ShowRestartScreenToApplyUpdate(isDownloadFinishedPopUp: false);
+    }
+
+    /// <summary>Deletes a file or a folder, and tells whether it is gone.</summary>
+    private bool Delete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+            else
+                Files.DeleteFolder(path);
+            return true;
+        }
+        catch (Exception exception) when (Files.IsFailure(exception))
+        {
+            Log.Error($"{path} could not be deleted: {exception.Message}");
+            return false;
+        }
+    }
+}

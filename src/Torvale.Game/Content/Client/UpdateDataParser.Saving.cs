@@ -1,0 +1,99 @@
+using Torvale.Game.Presentation;
+
+namespace Torvale.Game.Content;
+
+public sealed partial class UpdateDataParser
+{
+    /// <summary>Each may have cost a time-out, so after this many the download asks whether going on is any use.</summary>
+    private const int LostFetchesBeforeAsking = 3;
+
+    private bool storeIsWhole;
+
+    public IEnumerable<Wait> SaveDownloadedCampaignDataLocally(string _campaignDataStr)
+    {
+        Log.Info("Saving Current Campaign Data in Json File!!!");
+        yield return Wait.For(Manager.Fetcher.StoreText(Manager.allApiFilePath, () => _campaignDataStr));
+        Manager.Fetcher.Attempt(() => CreateCampaignNamesFile());
+    }
+
+    public void SaveDefaultSelectedCampaignAndLanguagePlayerPrefs(CampaignsUpdateData? updateData)
+    {
+        if (updateData?.campaigns is not [{ translations: [var translation, ..] } campaign, ..])
+            return;
+
+        (Selection.Campaign, Selection.Language) = (campaign.name, translation.language);
+        Log.Info($"Default Campaign : {campaign.name}\t{translation.language}");
+    }
+
+    /// <summary>Runs the savers and watches over them; reports nothing when the store is whole, else what went wrong.</summary>
+    private IEnumerable<Wait> ReplaceStore(Action<string?> report)
+    {
+        var fetcher = Manager.Fetcher = new MediaFetcher();
+        var saving = StartRoutine(SaveEverything(campaignsUpdateData));
+        string? error = null;
+        for (var ended = false; !ended && error is null;)
+        {
+            var tooMany = fetcher.LostFetches + LostFetchesBeforeAsking;
+            yield return Wait.Until(() => !saving.IsRunning || fetcher.WriteError is not null || fetcher.LostFetches >= tooMany);
+            (ended, error) = (!saving.IsRunning, fetcher.WriteError);
+            if (error is null && fetcher.LostFetches > 0)
+            {
+                // Links to other hosts may be dead for good; only the loss of the content server fails the download.
+                using var probe = RequestCampaigns();
+                yield return probe.Done;
+                error = probe.Result.Error;
+            }
+        }
+
+        saving.Stop();
+        report(error ?? (storeIsWhole ? null : "The download broke off"));
+    }
+
+    private IEnumerable<Wait> SaveEverything(CampaignsUpdateData document)
+    {
+        storeIsWhole = false;
+        Selection.DownloadStatus = Selection.Downloading;
+        yield return Wait.For(DeleteAllDownloadedData());
+        yield return Wait.For(SaveDocument(document));
+        yield return Wait.For(SaveTexts(document));
+        yield return Wait.For(Stage(TextId.downldCharacterTxt, Manager.DownloadCharacterImages(document), 0.3f));
+        yield return Wait.For(Stage(TextId.downldTipsTxt, Manager.SaveTextTips(document), 0.55f));
+        yield return Wait.For(Stage(TextId.downldQuestionsTxt, Manager.SaveQuestionsToJsonFile(document, hardUpdate: true), 0.75f));
+        yield return Wait.For(Stage(TextId.downldUIImagesTxt, Manager.DownloadUIImagesVideos(document), 0.98f, pause: 0.1f));
+        yield return Wait.For(GDRPScreenCtrl.Instance.DownloadGdrpDataFromServer());
+        Manager.UpdateDownloadProgress(0.99f);
+        yield return Wait.Seconds(0.2f);
+        storeIsWhole = true;
+    }
+
+    private IEnumerable<Wait> SaveDocument(CampaignsUpdateData document)
+    {
+        Manager.ResetDownloadProgress();
+        var json = Device.Work(() => Json.Indented(document));
+        yield return Wait.For(json);
+        yield return Wait.For(SaveDownloadedCampaignDataLocally(json.Result));
+        SaveDefaultSelectedCampaignAndLanguagePlayerPrefs(document);
+        Manager.FillDropDownValues();
+        Manager.SetAllFilesPath();
+        Manager.ShowCampaignDownloadErrorMsg("");
+    }
+
+    private IEnumerable<Wait> SaveTexts(CampaignsUpdateData document)
+    {
+        yield return Wait.For(Manager.SaveUITextToJsonFile(document));
+        yield return Wait.For(UITextHolder.Instance.LoadUITextFromJson());
+        ArabicTranslatorCtrl.InstanceOrNull?.SetupAllTexts();
+        Manager.SetStatusTextInitColor();
+        UpdateCurrentDownloadingTextStatus(nameof(TextId.downldUITxt));
+        yield return Wait.Seconds(0.2f);
+        Manager.UpdateDownloadProgress(0.1f);
+    }
+
+    private IEnumerable<Wait> Stage(TextId status, IEnumerable<Wait> saver, float progressAfter, float pause = 0.2f)
+    {
+        UpdateCurrentDownloadingTextStatus(status.ToString());
+        yield return Wait.For(saver);
+        Manager.UpdateDownloadProgress(progressAfter);
+        yield return Wait.Seconds(pause);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text;
+using Torvale.Platform.Media;
+
+namespace Torvale.Game.Content;
+
+/// <summary>
+/// Brings pictures, videos and other files into the data folder; encoding and writing happen off the main loop.
+/// A failure is logged and remembered, and never ends the routine that waits.
+/// </summary>
+public sealed class MediaFetcher
+{
+    public const string dotPNG = ".png";
+    public const string dotJPG = ".jpg";
+    public const string dotJPEG = ".jpeg";
+    public const string dotTGA = ".tga";
+    public const string dotMP4 = ".mp4";
+
+    private const int FramesAfterAFetch = 3;
+
+    private readonly Device device = Device.Current;
+
+    /// <summary>What is logged in front of a picture's folder when it has to be made.</summary>
+    public string NewFolderNote { get; init; } = "Folder Not Found : ";
+
+    /// <summary>How many fetches have ended in a network error.</summary>
+    public int LostFetches { get; private set; }
+
+    /// <summary>Why a file could not be written, once that has happened.</summary>
+    public string? WriteError { get; private set; }
+
+    /// <summary>Stores a picture as PNG under a base name, provided that its address names a known format.</summary>
+    public IEnumerable<Wait> FetchPicture(string? address, string baseName, string folder) => string.IsNullOrEmpty(address)
+        ? []
+        : Fetch(
+            address,
+            error => $"DownloadImage error: {error}\tfilename : {baseName}\tPath : {folder}\tLink : {address}",
+            bytes => NamesAPicture(address) ? StorePicture(bytes, Path.Join(folder, baseName + dotPNG)) : []);
+
+    /// <summary>Stores a video under a base name.</summary>
+    public IEnumerable<Wait> FetchVideo(string address, string baseName, string folder) =>
+        FetchFile(address, Path.Join(folder, baseName + dotMP4), error => $"DownloadVideo error: {error}");
+
+    /// <summary>Stores a body as it arrives. A failed request is logged with the line that is made from its error.</summary>
+    public IEnumerable<Wait> FetchFile(string address, string path, Func<string, string> describeError) =>
+        Fetch(address, describeError, bytes => Store(path, () => bytes));
+
+    /// <summary>Writes a text that is made off the main loop.</summary>
+    public IEnumerable<Wait> StoreText(string path, Func<string> makeText) => Store(path, () => Encoding.UTF8.GetBytes(makeText()));
+
+    /// <summary>Runs a step that writes to the disk, on the spot.</summary>
+    public void Attempt(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception exception) when (Files.IsFailure(exception))
+        {
+            device.Log.Error($"Can't write a new file: {exception.Message}");
+            WriteError ??= "Can't write a new file";
+        }
+    }
+
+    private static bool NamesAPicture(string address) =>
+        Array.Exists([dotPNG, dotJPG, dotJPEG, dotTGA], extension => address.Contains(extension, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>An address in a campaign may be relative to the content server.</summary>
+    private static string Resolve(string address) =>
+        Uri.TryCreate(new Uri(GameSettings.Current.ContentServer + "/"), address, out var whole) ? whole.AbsoluteUri : address;
+
+    private IEnumerable<Wait> Fetch(string address, Func<string, string> describeError, Func<byte[], IEnumerable<Wait>> store)
+    {
+        using var request = device.Web.Get(Resolve(address));
+        yield return request.Done;
+
+        if (request.Result.IsNetworkError)
+            LostFetches++;
+        if (request.Result.Failed)
+            device.Log.Error(describeError(request.Result.Error));
+        else
+            yield return Wait.For(store(request.Result.Bytes));
+
+        for (var frame = 0; frame < FramesAfterAFetch; frame++)
+            yield return Wait.EndOfFrame;
+    }
+
+    private IEnumerable<Wait> StorePicture(byte[] bytes, string path)
+    {
+        if (Path.GetDirectoryName(path) is var folder && !Directory.Exists(folder))
+            device.Log.Info(NewFolderNote + folder);
+        return Store(path, () => Bitmaps.ToPng(bytes));
+    }
+
+    private IEnumerable<Wait> Store(string path, Func<byte[]?> makeContent)
+    {
+        var writing = device.Work(() =>
+        {
+            var content = makeContent();
+            if (content is not null)
+                Files.WriteBytes(path, content);
+            return content is not null;
+        });
+        yield return Wait.For(writing);
+
+        Attempt(() =>
+        {
+            if (!writing.GetAwaiter().GetResult())
+                device.Log.Error($"DownloadImage error: not a picture that can be read\tPath : {path}");
+        });
+    }
+}
