@@ -33,6 +33,7 @@ internal static class MainScene
         KeyboardScreen.AddTo(scene);
 
         // These look through everything that the screens above have added.
+        CampaignPictures.AddTo(scene);
         TextTable.AddTo(scene);
         Adaptations.AddTo(scene);
 

@@ -5,6 +5,19 @@ namespace Torvale.Platform.Devices;
 /// <summary>Whole-file writes that leave the old content or the new, never half, whenever the process ends.</summary>
 public static class Files
 {
+    /// <summary>A file's text, or nothing when the file is missing or cannot be read.</summary>
+    public static string? TryReadText(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception exception) when (IsFailure(exception))
+        {
+            return null;
+        }
+    }
+
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string path, string text) => WriteBytes(path, Encoding.UTF8.GetBytes(text));
 

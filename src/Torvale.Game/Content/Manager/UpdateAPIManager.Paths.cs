@@ -57,6 +57,7 @@ public sealed partial class UpdateAPIManager
 
         if (Selection.Campaign != "" && UpdateDataParser.InstanceOrNull is { } client)
             campaignID = client.GetCampaignIDByName(Selection.Campaign);
+        GDRPScreenCtrl.InstanceOrNull?.init();
     }
 
     /// <summary>The content root, which is made when it is missing.</summary>

@@ -27,5 +27,9 @@ public sealed partial class UpdateAPIManager : Singleton<UpdateAPIManager>
 
     public int CampaignID => campaignID;
 
-    protected override void Start() => SetAllFilesPath();
+    protected override void Start()
+    {
+        SetAllFilesPath();
+        statusTextInitColor = downloadStatusTxt.Color;
+    }
 }

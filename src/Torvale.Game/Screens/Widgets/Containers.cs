@@ -16,7 +16,7 @@ internal sealed class Page : SceneObject
 }
 
 /// <summary>Dims and blocks the screen under a <see cref="Dialog"/>. It starts hidden.</summary>
-internal sealed class Popup : SceneObject
+internal class Popup : SceneObject
 {
     public Popup(string name)
         : base(name)

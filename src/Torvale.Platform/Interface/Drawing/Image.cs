@@ -26,7 +26,7 @@ public sealed class Image(Picture? picture = null) : Graphic
     public Color? Ring { get; set => Change(ref field, value); }
 
     internal override bool IsOpaque =>
-        Picture is { IsOpaque: true } && Fit != ImageFit.Contain && Color.A >= 1 && FillAmount >= 1 && CornerRadius == 0;
+        Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillAmount >= 1 && CornerRadius == 0;
 
     /// <summary>Makes the object as large as the picture, one unit to a pixel.</summary>
     public void SetNativeSize()
@@ -65,7 +65,8 @@ public sealed class Image(Picture? picture = null) : Graphic
             return area;
 
         var (across, down) = (area.Width / natural.X, area.Height / natural.Y);
-        var size = natural * (Fit == ImageFit.Cover ? Math.Max(across, down) : Math.Min(across, down));
+        var scale = Fit == ImageFit.Cover ? Math.Max(across, down) : Math.Min(across, down);
+        var size = natural * (Fit == ImageFit.Native ? Math.Min(1, scale) : scale);
         return SKRect.Create(area.MidX - size.X / 2, area.MidY - size.Y / 2, size.X, size.Y);
     }
 
@@ -93,6 +94,9 @@ public enum ImageFit
     /// <summary>The whole rectangle, with the picture cropped to it.</summary>
     Cover,
     Stretch,
+
+    /// <summary>The whole picture, one unit to a pixel, and smaller only where that does not fit.</summary>
+    Native,
 }
 
 public enum FillMethod
