@@ -1,4 +1,5 @@
 using Torvale.Game.Rooms;
+using Torvale.Platform.Services.Rooms;
 using Torvale.Platform.Web;
 using Torvale.Protocol;
 

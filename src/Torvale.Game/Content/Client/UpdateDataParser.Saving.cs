@@ -1,5 +1,3 @@
-using Torvale.Game.Presentation;
-
 namespace Torvale.Game.Content;
 
 public sealed partial class UpdateDataParser
@@ -82,7 +80,6 @@ public sealed partial class UpdateDataParser
     {
         yield return Wait.For(Manager.SaveUITextToJsonFile(document));
         yield return Wait.For(UITextHolder.Instance.LoadUITextFromJson());
-        ArabicTranslatorCtrl.InstanceOrNull?.SetupAllTexts();
         Manager.SetStatusTextInitColor();
         UpdateCurrentDownloadingTextStatus(nameof(TextId.downldUITxt));
         yield return Wait.Seconds(0.2f);

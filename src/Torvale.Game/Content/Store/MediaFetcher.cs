@@ -1,5 +1,6 @@
 using System.Text;
 using Torvale.Platform.Media;
+using Torvale.Platform.Web;
 
 namespace Torvale.Game.Content;
 

@@ -1,5 +1,3 @@
-using Torvale.Platform.Web;
-
 namespace Torvale.Game.Content;
 
 // Fetching both texts in every language. They show after the next reload or change of language.
@@ -10,8 +8,6 @@ public sealed partial class GDRPScreenCtrl
 
     public IEnumerable<Wait> DownloadGdrpDataFromServer()
     {
-        Directory.CreateDirectory(termsAndConditionsLocalFolder);
-        Directory.CreateDirectory(privacyPolicyLocalFolder);
         foreach (var file in Languages.Select(FileNameOf))
         {
             yield return Wait.For(Fetch(downloadTermsAndConditionsLink + file, termsAndConditionsLocalFolder + file));
@@ -19,15 +15,6 @@ public sealed partial class GDRPScreenCtrl
         }
     }
 
-    private IEnumerable<Wait> Fetch(string link, string target)
-    {
-        using var request = Device.Web.Get(link);
-        yield return request.Done;
-        if (request.Result.Failed)
-            Log.Error($"Downloading GDPR Text error: {request.Result.Error}\tPath : {target}\tLink : {link}");
-        else
-            Files.WriteBytes(target, request.Result.Bytes);
-        for (var frame = 0; frame < 3; frame++)
-            yield return Wait.EndOfFrame;
-    }
+    private static IEnumerable<Wait> Fetch(string link, string target) => UpdateAPIManager.Instance.Fetcher.FetchFile(
+        link, target, error => $"Downloading GDPR Text error: {error}\tPath : {target}\tLink : {link}");
 }

@@ -69,7 +69,7 @@ public sealed partial class LobbyManager2
         && Preferences.Has(StoredFormKey));
 
     public void ShowHideRegFillDataPopup(bool active) => registrationDataFillPopup.Active =
-        active && UpdateAPIManager.InstanceOrNull is not { isDownloadingNow: true };
+        active && UpdateAPIManager.InstanceOrNull is not ({ isDownloadingNow: true } or { updateMenuGO.Active: true });
 
     /// <param name="isExistingUser">1 to use the stored form, anything else for a new player.</param>
     public void UserRegistrationDataSelectionBtnClick(int isExistingUser)

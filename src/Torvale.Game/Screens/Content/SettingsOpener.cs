@@ -32,8 +32,8 @@ internal static class SettingsOpener
                     new IconButton("Settings", "settings", taps.OnPointerClick)
                     {
                         AlertSign().KeepObject(out manager.apiAlertSignGO),
-                    }.Fill().With(taps).KeepObject(out scene.Get<LobbyManager2>().apiUpdateBtn),
-                }.InToolbar(ToolbarSlot.Back),
+                    }.Fill().With(taps),
+                }.InToolbar(ToolbarSlot.Back).KeepObject(out scene.Get<LobbyManager2>().apiUpdateBtn),
             },
         });
     }
