@@ -68,7 +68,7 @@ public sealed partial class ChatManager
 
     public void OnGetMessages(string channelName, IReadOnlyList<string> senders, IReadOnlyList<string> messages)
     {
-        var line = string.Concat(senders.Zip(messages, (sender, message) => $"{sender.Split('_')[0]}: {message}, "));
+        var line = string.Concat(senders.Zip(messages, (sender, message) => $"{Rooms.Nicknames.Shown(sender)}: {message}, "));
         AppendLine(line);
         Log.Info($"OnGetMessages: {channelName} ({senders.Count}) > {line}");
         ShowNewMsgNotification();

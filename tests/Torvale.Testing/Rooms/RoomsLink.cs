@@ -17,7 +17,7 @@ public sealed class RoomsLink(RoomsNetwork network) : IRoomsTransport, IFrameSer
     /// <summary>The most that is added at random to each message's delay. Messages keep their order.</summary>
     public TimeSpan Jitter { get; set; }
 
-    public bool Reachable { get; private set; } = true;
+    public bool Reachable { get; set; } = true;
 
     public string CustomerSegment { get; set; } = CustomerKey.SegmentOf("");
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torvale.Game.Content;
+using Torvale.Game.Match;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Protocol.Rooms;
 
@@ -8,9 +9,6 @@ namespace Torvale.Game.Rooms;
 // Creating a room.
 public sealed partial class LobbyManager2
 {
-    /// <summary>The board has no fifth seat, whatever limit the host has typed.</summary>
-    public const int Seats = 4;
-
     /// <summary>The first segment of every room's full name.</summary>
     public string gameNameForRoom = "Torvale";
 
@@ -62,7 +60,7 @@ public sealed partial class LobbyManager2
         m_CreatedRoomName = info.roomNameFull;
         yield return Wait.For(PreCheckKavrelNetworkStatesBeforeJoining());
         yield return Wait.Seconds(1);
-        if (!Service.CreateRoom(info.roomNameFull, Math.Min((int)info.playersLimit, Seats)))
+        if (!Service.CreateRoom(info.roomNameFull, Math.Min((int)info.playersLimit, BoardRules.Seats)))
             StartRoutine(ShowJoiningRoomFailed());
     }
 
@@ -78,6 +76,6 @@ public sealed partial class LobbyManager2
         Service.SetRoomVisible(true);
 
         // The room screen, the music button and the chat follow in OnRoomJoined, which comes straight after.
-        Timer.Instance.StartTimer(90);
+        ClientManager.Instance.StartTimerOnClient(ClientManager.Instance.playersWaitTimeInRoom);
     }
 }

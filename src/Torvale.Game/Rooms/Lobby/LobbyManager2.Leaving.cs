@@ -61,7 +61,8 @@ public sealed partial class LobbyManager2
             yield break;
         }
 
-        Timer.Instance.StopTimer();
+        ClientManager.Instance.StopTimerOnClient();
+        ClientManager.Instance.askStartGameGO.Active = false;
         CloseTextChat();
         ShowRegistrationView();
         SFXManager.Instance.ActivateMusicBtn(false);

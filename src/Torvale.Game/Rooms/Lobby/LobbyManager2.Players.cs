@@ -1,3 +1,5 @@
+using Torvale.Game.Match;
+
 namespace Torvale.Game.Rooms;
 
 // The room screen's list of players, and the seat list that goes with it.
@@ -16,6 +18,7 @@ public sealed partial class LobbyManager2
         {
             FitRowsToPlayers();
             ShowPlayers();
+            WriteSeatList();
         }
 
         CheckForStartBtnActivate();
@@ -37,12 +40,18 @@ public sealed partial class LobbyManager2
         var count = Service.PlayerCount;
         for (var i = 0; i < count; i++)
         {
-            // Two players sit opposite each other.
-            var seat = count == 2 && i == 1 ? 3 : i + 1;
-            playerNamesGridObj.Object.Children[i].Get<PlayerRow>().Show(Service.Players[i].Nickname, seat, isMaster: i == 0);
+            var row = playerNamesGridObj.Object.Children[i].Get<PlayerRow>();
+            row.Show(Service.Players[i].Nickname, BoardRules.SeatOfEntry(i, count), isMaster: i == 0);
         }
 
         for (var i = 0; i < freeSeatMarks.Length; i++)
             freeSeatMarks[i].Active = i >= count && i < Service.Room?.PlayerLimit;
+    }
+
+    private void WriteSeatList()
+    {
+        var seats = ClientManager.Instance.InGamePlayersList;
+        for (var i = 0; i < seats.Length; i++)
+            seats[i] = i < Service.PlayerCount ? Service.Players[i].Nickname : null;
     }
 }

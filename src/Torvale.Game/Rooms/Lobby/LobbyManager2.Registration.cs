@@ -1,3 +1,5 @@
+using Torvale.Game.Content;
+
 namespace Torvale.Game.Rooms;
 
 // The registration form on screen.
@@ -35,6 +37,14 @@ public sealed partial class LobbyManager2
     public bool ValidateEmailAddress(string email) => EmailAddress.IsValid(email);
 
     public void TabNavBtn() => Form.MoveFocusOnTab();
+
+    /// <summary>Folds the settings sub-menu away while the player types.</summary>
+    public void CheckForAPISubMenu()
+    {
+        if (Service.IsConnected && !Service.InRoom && Form.HasFocus
+            && UpdateAPIManager.InstanceOrNull is { currentApiMenuState: APIMenuState.SubMenu } settings)
+            settings.APISubMenuAnimateBtnClick();
+    }
 
     public void ShowRegistrationView()
     {
@@ -76,6 +86,7 @@ public sealed partial class LobbyManager2
     {
         Device.Work(EmailAddress.Prepare);
         EveryFrame(TabNavBtn);
+        EveryFixedStep(CheckForAPISubMenu);
         EveryFixedStep(EnableSubmitButton);
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class LobbyManager2
     /// <summary>This device has ordered the start, which may not have come back from the service yet.</summary>
     private bool startOrdered;
 
-    private static bool IsMatchRunning => Instance.startOrdered;
+    private static bool IsMatchRunning => ClientManager.InstanceOrNull is { m_IsGameStarted: true };
 
     private bool IsWaitingForPlayers => Service.InRoom && !startOrdered && !IsMatchRunning;
 
@@ -68,6 +68,7 @@ public sealed partial class LobbyManager2
         startOrdered = false;
         ShowRoomScreen();
         SFXManager.Instance.ActivateMusicBtn(true);
+        ClientManager.Instance.AskMasterClientTimerStatus();
         Device.Voice.ResetLogin();
         ConnectParlaneVoiceChat();
         ConnectTextChat();
@@ -132,6 +133,7 @@ public sealed partial class LobbyManager2
         {
             chat.CanChatWithPlayers();
             chat.GetConnected();
+            ClientManager.Instance.AskMasterClientToGiveRoomName();
         }
         catch (Exception failure)
         {

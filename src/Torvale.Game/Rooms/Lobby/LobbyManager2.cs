@@ -30,7 +30,6 @@ public sealed partial class LobbyManager2 : Singleton<LobbyManager2>, IRoomsList
     protected override void Start()
     {
         WatchRegistrationForm();
-        ConnectToMasterServer();
         StartRoutine(ConnectToMasterIfNotConnected());
         InvokeRepeating(CheckForMasterClient, delay: 1, period: 2);
         InvokeRepeating(CheckActiveParlaneOnRegistrationForDisabling, delay: 3, period: 1);

@@ -14,6 +14,7 @@ internal static class LobbyPopups
         var lobby = scene.Get<LobbyManager2>();
         scene.Add(Layer.LobbyPopups, Notices(lobby));
         scene.Add(Layer.LobbyPopups, Refill(lobby).KeepObject(out lobby.registrationDataFillPopup));
+        scene.Add(Layer.LobbyPopups, AskToStart(scene.Get<ClientManager>()));
         scene.Add(Layer.LobbyPopups, Disconnected(lobby).KeepObject(out lobby.disconnectedPopup));
         scene.Add(Layer.Alerts, NoInternet(lobby).KeepObject(out lobby.noInternetPanel));
     }
@@ -35,6 +36,13 @@ internal static class LobbyPopups
             new PrimaryButton(TextId.useMyDetailsTxt, () => lobby.UserRegistrationDataSelectionBtnClick(1)),
             new SecondaryButton(TextId.newPlayerTxt, () => lobby.UserRegistrationDataSelectionBtnClick(0))),
     };
+
+    private static Popup AskToStart(ClientManager client) => new Popup("AskToStart")
+    {
+        Message("spot-host", TextId.waitIsOverTxt, TextId.askToStartTxt,
+            new PrimaryButton(TextId.startNowTxt, () => client.WaitMoreOnContinue(0), "play"),
+            new SecondaryButton(TextId.waitMoreTxt, () => client.WaitMoreOnContinue(1), "clock")),
+    }.KeepObject(out client.askStartGameGO);
 
     private static Popup Disconnected(LobbyManager2 lobby) => new("DisconnectedPopup")
     {

@@ -16,13 +16,13 @@ internal static class RegistrationScreen
         {
             new PlayArea
             {
-                new SceneObject("LogoHolder") { new Logo().Centered(760, 355) }.Top(130, 360),
+                new SceneObject("LogoHolder") { new Logo().Centered(760, 355) }.Top(170, 360),
                 new Column(gap: 36)
                 {
                     Entries(lobby).KeepObject(out lobby.regInputFieldHolder),
                     Consent(scene.Get<GDRPScreenCtrl>()).KeepObject(out lobby.gdprHolder),
                     WayOn(lobby).Sized(0, Theme.ControlHeight),
-                }.At(Alignment.UpperCenter, 0, -520, Theme.CardWidth, 0),
+                }.At(Alignment.UpperCenter, 0, -570, Theme.CardWidth, 0),
             },
         }.Hidden().KeepObject(out scene.Get<SplashLoader>().registrationCanvas));
 

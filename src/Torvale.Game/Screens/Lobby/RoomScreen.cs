@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Match;
 using Torvale.Game.Rooms;
 using Torvale.Platform.Media;
 using Timer = Torvale.Game.Rooms.Timer;
@@ -11,7 +12,7 @@ internal static class RoomScreen
     private const float RowHeight = 140;
     private const float RowGap = 20;
 
-    private static IEnumerable<int> Seats => Enumerable.Range(1, LobbyManager2.Seats);
+    private static IEnumerable<int> Seats => Enumerable.Range(1, BoardRules.Seats);
 
     public static void AddTo(SceneKit scene)
     {
