@@ -12,6 +12,8 @@ public static class ServerRoutes
 
     public const string TalkTicket = "/api/v1/talk/ticket";
 
+    public const string Report = "/api/v1/session_result";
+
     public const string RoomsHub = "/rooms";
 
     /// <summary>The one method of the rooms hub, in both directions. Its argument is an encoded message.</summary>

@@ -1,3 +1,5 @@
+using Torvale.Game.Reports;
+
 namespace Torvale.Game.Screens;
 
 /// <summary>The one working scene: every manager and every screen.</summary>
@@ -24,6 +26,8 @@ internal static class MainScene
         VoiceScreen.AddTo(scene);
 
         // content and reports
+        scene.Get<PostOfflineDataCtrl>();
+        scene.Get<SaveStatsOffline>();
         ContentScreens.AddTo(scene);
 
         // advertisements and extras

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Mvc;
 using Microsoft.AspNetCore.StaticFiles;
+using Torvale.Protocol;
 using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Content;
@@ -10,7 +11,6 @@ namespace Torvale.Server.Content;
 /// </summary>
 internal static class ContentRoutes
 {
-    private const string ReportRoute = "/api/v1/session_result";
     private const int ReportBytes = 4 * 1024 * 1024;
 
     private static readonly FileExtensionContentTypeProvider ContentTypes = new();
@@ -24,7 +24,7 @@ internal static class ContentRoutes
             "/distancelearning/voicesbundlesstorage/{language}/voices",
             (string language) => Serve(content.Find($"voices/{language}/voices")));
 
-        routes.MapPost(ReportRoute, (HttpRequest request, ILogger<ReportStore> log) => ReceiveAsync(request, reports, log))
+        routes.MapPost(ServerRoutes.Report, (HttpRequest request, ILogger<ReportStore> log) => ReceiveAsync(request, reports, log))
             .WithMetadata(new RequestSizeLimitAttribute(ReportBytes))
             .RequireCustomerKey();
     }

@@ -87,9 +87,12 @@ public sealed partial class QuizMngr
     private void StopAsking()
     {
         timerRef.StopQuestionTimerNow();
-        typing?.Stop();
-        StartRoutine(AssignAnswers(canTypeText: false));
         EnableDisableAnswerBtns(false);
+        if (typing is not { IsRunning: true })
+            return;
+
+        typing.Stop();
+        StartRoutine(AssignAnswers(canTypeText: false));
     }
 
     private bool IsRight(AnswerButton button) =>

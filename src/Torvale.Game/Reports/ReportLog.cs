@@ -1,0 +1,44 @@
+namespace Torvale.Game.Reports;
+
+/// <summary>Writes a report's figures to the developer log.</summary>
+internal static class ReportLog
+{
+    private const int LongestLine = 2000;
+
+    extension(Log log)
+    {
+        /// <summary>Logs a line that holds a report, a player's text or a server's answer, and so may be of any length.</summary>
+        public void Brief(string line) => log.Info(TextEditing.Shorten(line, LongestLine));
+
+        public void Figures(GeneralStatReport report, IReadOnlyList<User> players)
+        {
+            log.Info($"report.campaignID: {report.campaignID}");
+            log.Info($"total Attempted Question : {report.totalNumOfAskedQuestions}");
+            log.Info($"Correct Answers : {report.totalNumOfCorrectAnswers}");
+            log.Info($"Unique Answers : {report.totalNumOfQuestions}");
+            log.Categories(report);
+            foreach (var player in players.Count <= ReportBuilder.TopPlaces ? players : [])
+                log.Info($"Report Knowlegeable knowlegeableScore: {ReportBuilder.KnowledgeScore(player)}");
+            foreach (var (place, line) in report.leaderboard.Index())
+                log.Brief($"{place}) LEADERBOARD: {line.userName}, {line.email}, {line.score}");
+            report.users.ForEach(section => log.Section(section));
+        }
+
+        private void Categories(GeneralStatReport report)
+        {
+            foreach (var (name, rate) in report.totalSuccessRatePercentageByCategory)
+            {
+                log.Brief($"{name}) totalAskedQuestsInCurCategory: {report.totalNumOfAskedQuestionsByCategory[name]}");
+                log.Brief($"{name}) totalNumOfCorrectAnswersInCurCategory: {report.totalNumOfCorrectAnswersByCategory[name]}");
+                log.Brief($"{name}) succRate: {rate}");
+            }
+        }
+
+        private void Section(UserStatReport section)
+        {
+            log.Brief($"{section.userName}) user.successRatePercentageByCategory: {Json.Compact(section.successRatePercentageByCategory)}");
+            if (section.answerList is null)
+                log.Info("Player Disconnected!!!! So No Answer Stats");
+        }
+    }
+}
