@@ -14,8 +14,7 @@ public sealed class PostOfflineDataCtrl : Component
     /// <summary>Sends a kept report again, without the customer key, and deletes it once the server has confirmed it.</summary>
     public void POST(string sendLinkReport, string filePath)
     {
-        var text = "";
-        if (!Log.TryOnDisk("The kept report could not be read", () => text = File.ReadAllText(filePath)) || text == "")
+        if (Files.TryReadText(filePath) is not { Length: > 0 } text)
             return;
 
         Log.Info("POST OFFLINE DATA REPORT");

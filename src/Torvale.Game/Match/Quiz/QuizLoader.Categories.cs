@@ -1,9 +1,12 @@
+using Torvale.Game.Content;
 using Torvale.Platform.Media;
 
 namespace Torvale.Game.Match;
 
 public sealed partial class QuizLoader
 {
+    private const int LoggedQuestions = 10;
+
     /// <summary>The built-in characters, each with the type index of the questions that it stands for.</summary>
     public List<(int TypeIndex, Picture Picture)> defaultCategoryData = [];
 
@@ -12,8 +15,18 @@ public sealed partial class QuizLoader
 
     public IEnumerable<Wait> LoadCategoryTexturesFromJson()
     {
+        if (hasStoredQuestions)
+        {
+            var store = UpdateAPIManager.Instance;
+            var isStored = AreCharactersStored(store);
+            var canFetch = File.Exists(store.allApiFilePath);
+            if (!isStored && canFetch)
+                yield return Wait.For(store.DownloadCharacterImages(Document));
+            if ((isStored || canFetch) && !store.LoadCharacterImages() && categoryTexturesList.Count > 0)
+                yield break;
+        }
+
         LoadDefaultCategories();
-        yield break;
     }
 
     /// <summary>Hands <see cref="categoryTexturesList"/> to the quiz.</summary>
@@ -47,6 +60,27 @@ public sealed partial class QuizLoader
     /// <summary>The picture in a file, if there is one. It is decoded only when it is shown.</summary>
     public static Picture? SetStoredTexToUI_IMG(string? imgFilePath) => Picture.FromFile(imgFilePath);
 
+    private bool AreCharactersStored(UpdateAPIManager store)
+    {
+        var hasDocument = File.Exists(store.allApiFilePath);
+        if (!Directory.Exists(store.characterImagesPath))
+        {
+            if (hasDocument)
+                LogStep("CharacterImage Directory Not Found ---- Now Downloading from apijson.json");
+            return false;
+        }
+
+        LogStep("Character Directory Exists !!! Check Directory Files Count");
+        var folder = Path.Combine(store.characterImagesPath, Selection.Campaign);
+        var isStored = Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any();
+        LogStep(isStored ? "Character Images File Exists!!! So, Loading Downloaded Characters"
+            : hasDocument ? "Character Directory Found but no File Exist!!! ---- Now Downloading Character Images from apijson.json"
+            : "Character Images and AllAPI.json not found So, Loading Default Question");
+        return isStored;
+    }
+
+    private void LogStep(string step) => Log.Info($"------------- {step} -------------");
+
     private Category CategoryOf(CategoryTextureDetail entry)
     {
         Log.Info(string.IsNullOrEmpty(entry.categoryName)
@@ -57,7 +91,7 @@ public sealed partial class QuizLoader
 
     private void LoadDefaultCategories()
     {
-        Log.Info("------------- Character File Doesn't Exists!!! Load Default -------------");
+        LogStep("Character File Doesn't Exists!!! Load Default");
         categoryTexturesList.Clear();
         foreach (var (typeIndex, picture) in defaultCategoryData)
         {

@@ -9,36 +9,96 @@ public sealed partial class QuizLoader : Singleton<QuizLoader>
     /// <summary>A question file can be megabytes long; the log gets its beginning.</summary>
     private const int LoggedCharacters = 200;
 
-    private const int LoggedQuestions = 10;
-
     public string defaultQuestionsJsonFilePath = "DefaultData/DefaultQuestions";
     public Quiz quiz = new();
 
-    /// <summary>Counts the loads, so that a slow one never replaces the result of a later one.</summary>
-    private int loads;
+    /// <summary>A campaign's characters go only with that campaign's questions.</summary>
+    private bool hasStoredQuestions;
+
+    private static CampaignsUpdateData Document => UpdateDataParser.Instance.campaignsUpdateData;
 
     public IEnumerable<Wait> ReadQuestionDataFromJsonFiles()
     {
         yield return Wait.Seconds(1);
-        if (!IsDestroyed)
-            yield return Wait.For(ReadQuestionsFromJson());
-        if (!IsDestroyed)
-            yield return Wait.For(LoadCategoryTexturesFromJson());
+        yield return Wait.For(ReadQuestionsFromJson());
+        yield return Wait.For(LoadCategoryTexturesFromJson());
     }
 
     public IEnumerable<Wait> ReadQuestionsFromJson()
     {
-        var load = ++loads;
+        hasStoredQuestions = false;
+        if (UpdateAPIManager.InstanceOrNull is { } store)
+            yield return Wait.For(ReadStoredQuestions(store));
+        if (hasStoredQuestions)
+            yield break;
+
         Log.Info("Reading Questions from Resources Path");
         var reading = Device.Work(() => Parse(Assets.Text(defaultQuestionsJsonFilePath)));
         yield return Wait.For(reading);
-        if (load == loads)
-            quiz = reading.Result;
+        quiz = reading.Result;
     }
 
     protected override void WakeAsDuplicate() => Object.Destroy();
 
-    /// <exception cref="JsonException">The text is no question file, or holds no question.</exception>
+    private static IEnumerable<Wait> Rebuild(UpdateAPIManager store)
+    {
+        store.ShowExtraDownloadingScreen();
+        try
+        {
+            yield return Wait.For(store.SaveQuestionsToJsonFile(Document, hardUpdate: false));
+        }
+        finally
+        {
+            store.CloseExtraDownloadingScreen();
+        }
+    }
+
+    private IEnumerable<Wait> ReadStoredQuestions(UpdateAPIManager store)
+    {
+        var path = store.SelectedFile(store.quizJsonFilePath, store.questionFileName);
+        if (NeedsRebuild(store, path))
+            yield return Wait.For(Rebuild(store));
+        if (!File.Exists(path))
+            yield break;
+
+        var reading = Device.Work(() => ReadFile(path));
+        yield return Wait.For(reading);
+        if (reading.Result is not { } stored)
+            yield break;
+
+        stored.questionList.ForEach(store.Relocate);
+        (quiz, hasStoredQuestions) = (stored, true);
+    }
+
+    private bool NeedsRebuild(UpdateAPIManager store, string path)
+    {
+        if (File.Exists(path))
+        {
+            Log.Info($"Reading Questions from Persistent Data Path -> {Selection.Language}");
+            return !Directory.Exists(store.questionImagesPath) && Document.campaigns
+                .SelectMany(campaign => campaign.questions)
+                .Any(question => question.translations.Exists(wording => !string.IsNullOrEmpty(wording.image)));
+        }
+
+        var isLost = File.Exists(store.allApiFilePath) && !Directory.Exists(store.quizJsonFilePath);
+        if (isLost)
+            Log.Warning("Questions Directory Not Found ---- Now Saving Question from apijson.json File");
+        return isLost;
+    }
+
+    private Quiz? ReadFile(string path)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception exception) when (exception is JsonException || Files.IsFailure(exception))
+        {
+            Log.Error($"The question file {path} cannot be used: {TextEditing.Shorten(exception.Message, LoggedCharacters)}");
+            return null;
+        }
+    }
+
     private Quiz Parse(string text)
     {
         var parsed = Json.Parse<Quiz>(text);

@@ -88,5 +88,6 @@ public sealed partial class ServerManager
 
         reportIsDue = false;
         Log.Info("The match report is due.");
+        PostReportData();
     }
 }

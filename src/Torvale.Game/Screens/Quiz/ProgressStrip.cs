@@ -32,7 +32,7 @@ internal static class ProgressStrip
 
     private static SceneObject Item(int slot) => new SceneObject($"Category{slot + 1}")
     {
-        new Figure(QuizMngr.AskedMarkName, new Plate(Theme.Secondary, 40) { Border = Theme.Accent, BorderWidth = 5 }).Fill(-18).Hidden(),
+        new Figure(QuizMngr.AskedMarkName, new Plate(Theme.Accent, 80)).Fill(-18).Hidden(),
         new Figure(QuizMngr.CharacterName, null),
         AsBadge(new Figure("Badge", new Plate(Theme.Ivory, BadgeSide) { Border = Theme.Panel, BorderWidth = 4 })),
         AsBadge(new Caption().Named(QuizMngr.CounterName).Bold().Shrinking(18)),

@@ -62,7 +62,7 @@ internal static class QuizScreen
         new Figure("CategoryTag", new Plate(Theme.Secondary, 32))
         {
             new Caption().Named("Category").Bold().Light().Shrinking(22).Fill(new Insets(24, 4)).KeepPart(out quiz.categoryTxtBox),
-        }.At(Alignment.UpperCenter, 0, 30, 440, 64),
+        }.At(Alignment.UpperCenter, 0, 30, 560, 64),
     };
 
     private static Figure MediaFrame(QuizMngr quiz)
@@ -72,7 +72,6 @@ internal static class QuizScreen
         return new Figure("QuestionPicture", new Plate(Theme.Panel, Theme.ControlRadius) { Sheen = 0.12f, Shadow = 24 })
         {
             new Button(quiz.EnlargeQuestionImage),
-            new Art("rays").Configured(it => (it.Image.Fit, it.Image.CornerRadius, it.Opacity) = (ImageFit.Cover, MediaRadius, 0.25f)).Fill(8),
             new Figure("Picture", null).Configured(it => it.Image.CornerRadius = MediaRadius).Fill(8).KeepPart(out quiz.questionImage),
             new Figure("VideoViewer", new Plate(Theme.Night, MediaRadius + 2))
             {
