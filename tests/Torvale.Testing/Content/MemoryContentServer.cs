@@ -29,6 +29,15 @@ public sealed class MemoryContentServer : HttpMessageHandler
         return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
 
+    /// <summary>Serves these bytes at a path from now on.</summary>
+    public void Offer(string path, byte[] body)
+    {
+        var others = Intercept;
+        Intercept = request => request.RequestUri!.LocalPath == path
+            ? new HttpResponseMessage { Content = new ByteArrayContent(body) }
+            : others?.Invoke(request);
+    }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var path = request.RequestUri!.LocalPath;

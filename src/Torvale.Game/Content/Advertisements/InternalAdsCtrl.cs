@@ -9,6 +9,7 @@ public sealed partial class InternalAdsCtrl : Singleton<InternalAdsCtrl>
     private string curApiJsonHashSum = "";
     private string apiJsonFilePath = "";
     private string adsSaveFolderPath = "";
+    private Routine? building;
 
     // The periods and the next times, on the fixed-step clock, of the polls for a new selection and a new document.
     private readonly float iterDelay = 10;
@@ -44,12 +45,8 @@ public sealed partial class InternalAdsCtrl : Singleton<InternalAdsCtrl>
     /// <summary>Builds the list anew from the stored campaigns document and chooses from it.</summary>
     public void CheckApiJsonFile()
     {
-        if (ReadDocument() is not { } document)
-            return;
-
-        curApiJsonHashSum = documentDigest.Of(apiJsonFilePath);
-        adsDataContainer = AdsDataContainer.Of(document);
-        LoadAd();
+        building?.Stop();
+        building = StartRoutine(BuildList());
     }
 
     protected override void Start() => StartRoutine(Prepare());
@@ -94,19 +91,17 @@ public sealed partial class InternalAdsCtrl : Singleton<InternalAdsCtrl>
         CheckApiJsonFile();
     }
 
-    private CampaignsUpdateData? ReadDocument()
+    private IEnumerable<Wait> BuildList()
     {
-        try
-        {
-            return File.Exists(apiJsonFilePath) && Json.TryParse(File.ReadAllText(apiJsonFilePath), out CampaignsUpdateData? document)
-                ? document
-                : null;
-        }
-        catch (Exception exception) when (Files.IsFailure(exception))
-        {
-            Log.Error($"The campaigns document could not be read for the advertisements: {exception.Message}");
-            return null;
-        }
+        var (path, digest) = (apiJsonFilePath, documentDigest.Of(apiJsonFilePath));
+        var reading = Device.Work(() => Files.TryReadText(path) is { } text ? new DocumentCheck(Log).Read(text) : null);
+        yield return Wait.For(reading);
+        if (reading.Result is not { } document)
+            yield break;
+
+        curApiJsonHashSum = digest;
+        adsDataContainer = AdsDataContainer.Of(document);
+        LoadAd();
     }
 
     private void EmptyCache()

@@ -1,5 +1,6 @@
 using Torvale.Game.Bus;
 using Torvale.Game.Content;
+using Torvale.Game.Rooms;
 using Torvale.Platform.Media.Video;
 
 namespace Torvale.Game.Match;
@@ -77,7 +78,13 @@ public sealed class TutorialMngr : Component
         volumeUnmuteBtn.Active = val;
     }
 
-    protected override void Start() => MessageBus.Subscribe(this, OnMessage);
+    protected override void Start()
+    {
+        MessageBus.Subscribe(this, OnMessage);
+
+        // The registration manager outlives a reload of the scene, and would go on pointing at the old tutorial.
+        RegistrationMngr.InstanceOrNull?.tutorialMngrRef = this;
+    }
 
     private void OnMessage(RXMsg message)
     {

@@ -1,3 +1,4 @@
+using Torvale.Game.Rooms;
 using Torvale.Platform.Media.Video;
 
 namespace Torvale.Game.Match;
@@ -7,6 +8,11 @@ public sealed class CheckUpdateVideo : Component
 {
     /// <summary>Without one, the player on the same object is taken.</summary>
     public VideoPlayer thisMediaPlayer = null!;
+
+    public bool isTutorialVideo;
+
+    /// <summary>The end of the video is still to be reported.</summary>
+    private bool endVideoOnce = true;
 
     public void PlayQuizVideo(string quizVideoPath)
     {
@@ -18,4 +24,15 @@ public sealed class CheckUpdateVideo : Component
     }
 
     protected override void Wake() => thisMediaPlayer ??= Object.Get<VideoPlayer>();
+
+    protected override void FixedUpdate()
+    {
+        if (!isTutorialVideo || !thisMediaPlayer.Finished || !endVideoOnce)
+            return;
+
+        endVideoOnce = false;
+        RegistrationMngr.InstanceOrNull?.tutorialMngrRef?.VideoEnded(thisMediaPlayer);
+    }
+
+    protected override void OnDisable() => endVideoOnce = true;
 }

@@ -17,6 +17,7 @@ public sealed partial class RegistrationMngr : Singleton<RegistrationMngr>
     public Button? submitBtn;
     public Label? invalidTxt;
     public User? user;
+    public TutorialMngr? tutorialMngrRef;
     public bool regBtnPressed;
 
     private RegistrationForm? Form => field ??= nameInput is null || ageInput is null || invalidTxt is null

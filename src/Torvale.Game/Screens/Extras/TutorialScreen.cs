@@ -38,6 +38,7 @@ internal static class TutorialScreen
         {
             new SceneObject("Frames") { frames }.Fill(Rim),
             new VideoPlayer { Display = frames }.KeepAs(out tutorial.tutorialMediaPlayer),
+            new CheckUpdateVideo { isTutorialVideo = true },
         }.Hidden().KeepObject(out tutorial.gameTutorialVideo);
     }
 }

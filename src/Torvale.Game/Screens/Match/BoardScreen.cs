@@ -45,7 +45,7 @@ internal static class BoardScreen
                 new SceneObject("SetUp") { new Caption().KeepPart(out client.V1), new Caption().KeepPart(out client.v2) }.Hidden(),
                 client.playerPinsList,
             }.Hidden().KeepObject(out client.ludoGameCanvas),
-            RulesPanel.Of(game),
+            RulesPanel.Of(game, scene.Get<TutorialMngr>()),
         }.Hidden().KeepAs(out client.ludoGameHolder));
         EndPanel.AddTo(scene, game);
 

@@ -39,7 +39,8 @@ internal static class EndPanel
                     new PrimaryButton(TextId.playAgainTxt, game.LeaveCurrentRoomGame, "refresh"),
                     new Row
                     {
-                        new SecondaryButton(TextId.shareTxt, null, "share").Hidden().KeepObject(out game.shareBtn),
+                        new SecondaryButton(TextId.shareTxt, scene.Get<NativeShare>().ShareScreenShotBtn, "share")
+                            .Hidden().KeepObject(out game.shareBtn),
                         new SecondaryButton(TextId.quitTxt, game.QuitApplicationBtnClick, "power").Hidden().KeepObject(out game.gameQuitBtn),
                     },
                 }.Fill(),

@@ -1,11 +1,12 @@
 using Torvale.Game.Content;
+using Torvale.Game.Match;
 
 namespace Torvale.Game.Screens;
 
 /// <summary>How to play, shown when the match starts and on request.</summary>
 internal static class RulesPanel
 {
-    public static SceneObject Of(Match.Game game) => new Popup("RulesPanel")
+    public static SceneObject Of(Match.Game game, TutorialMngr tutorial) => new Popup("RulesPanel")
     {
         new PlayArea
         {
@@ -23,6 +24,7 @@ internal static class RulesPanel
                 Rule("medal-1", TextId.ruleFinishTxt),
                 new Row
                 {
+                    new SecondaryButton(TextId.tutorialTxt, tutorial.TutorialBtnClick, "play"),
                     new PrimaryButton(TextId.letsPlayTxt, () => game.ShowHideRules(false)),
                 }.Named("RulesActions"),
             },
