@@ -8,7 +8,7 @@ internal sealed class RoomsBenchmark : IBenchmark
 {
     private const string BareRelayRole = "bare-relay";
     private const int ComparedRooms = 500, HeldRooms = 2000, Rounds = 5;
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(8), Round = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4), Round = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Hold = TimeSpan.FromSeconds(12);
 
     public string Name => "rooms";
@@ -41,6 +41,9 @@ internal sealed class RoomsBenchmark : IBenchmark
         var address = relay.WaitForAddress();
         using var bare = new Crowd((room, _, tally) => BareDevice.JoinAsync(address, room, tally));
         await Task.WhenAll(crowd.GrowToAsync(ComparedRooms), bare.GrowToAsync(ComparedRooms));
+
+        // At one message a second, the runtime would still be compiling the hot paths while they were being timed.
+        await Task.WhenAll(crowd.SaturateAsync(WarmUp), bare.SaturateAsync(WarmUp));
         await Task.WhenAll(crowd.ChatterAsync(WarmUp), bare.ChatterAsync(WarmUp));
 
         // Taking turns lets whatever else the machine is doing weigh on both alike.
