@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Torvale.Platform.Services.Talk;
 using Torvale.Testing.Talk;
 
 namespace Torvale.Bench;
@@ -7,7 +6,6 @@ namespace Torvale.Bench;
 /// <summary>Four devices talk at once through a real server, each at its own pitch and on its own sound clock.</summary>
 internal sealed class VoiceBenchmark : IBenchmark
 {
-    private const double Loss = 0.05;
     private const int SettlingBlocks = 100;
 
     private static readonly int[] Pitches = [300, 500, 700, 1100];
@@ -26,17 +24,22 @@ internal sealed class VoiceBenchmark : IBenchmark
         Converse(talkers, blocks: 1000, speaks: block => block % 83 < 50);
         var delays = pairs.SelectMany(pair => Delays(pair.mouth, pair.ear)).Order().ToList();
 
-        talkers.ForEach(talker => ((TappedTalkNetwork)talker.Seat.Device.TalkNetwork).Loss = Loss);
-        Converse(talkers, blocks: 1500, speaks: _ => true);
-        var longestGap = pairs.Max(pair => LongestGap(pair.ear.Hears(pair.mouth.Pitch).Skip(SettlingBlocks)));
-
         return
         [
             new("mouth_to_ear_ms", delays[delays.Count * 95 / 100], AtMost: 120),
             new("mouth_to_ear_median_ms", delays[delays.Count / 2]),
             new("mouth_to_ear_worst_ms", delays[^1]),
-            new("longest_gap_ms", longestGap * Talker.BlockMs, AtMost: 60),
+            new("longest_gap_ms", LongestGapMs(loss: 0.05), AtMost: 60),
+            new("longest_gap_at_10_percent_ms", LongestGapMs(loss: 0.1)),
         ];
+
+        // The loss is that from mouth to ear, shared between the way to the server and the way from it.
+        int LongestGapMs(double loss)
+        {
+            talkers.ForEach(talker => talker.Seat.TalkWire.Loss = 1 - Math.Sqrt(1 - loss));
+            Converse(talkers, blocks: 1500, speaks: _ => true);
+            return Talker.BlockMs * pairs.Max(pair => LongestGap(pair.ear.Hears(pair.mouth.Pitch).Skip(SettlingBlocks)));
+        }
     }
 
     private static void Converse(List<Talker> talkers, int blocks, Func<int, bool> speaks)

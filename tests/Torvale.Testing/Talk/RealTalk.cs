@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Torvale.Desktop.Network;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;
@@ -11,8 +10,6 @@ public sealed class RealTalk(HostedServer server) : IAsyncDisposable
 {
     public const string Key = "first-key";
     public const string OtherKey = "second-key";
-
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public Table Table { get; } = new();
 
@@ -27,21 +24,10 @@ public sealed class RealTalk(HostedServer server) : IAsyncDisposable
         seat.Device.Provide<ITalkNetwork>(new TappedTalkNetwork(AccessWith(key), seed: Table.Devices.Count));
         var voice = seat.Device.Voice;
         voice.Login(seat.Name);
-        Until($"{seat.Name} is logged in", () => voice.LoginState == VoiceLoginState.LoggedIn);
+        Table.UntilSocketsBring($"{seat.Name} is logged in", () => voice.LoginState == VoiceLoginState.LoggedIn);
         voice.JoinChannel(channel, audio: true, transmit: true);
-        Until($"{seat.Name} transmits", () => seat.Microphone.IsOpen);
+        Table.UntilSocketsBring($"{seat.Name} transmits", () => seat.Microphone.IsOpen);
         return seat;
-    }
-
-    /// <summary>Steps the table, leaving the sockets real time, until something holds.</summary>
-    public void Until(string what, Func<bool> holds)
-    {
-        for (var waited = Stopwatch.StartNew(); !holds(); Thread.Sleep(2))
-        {
-            if (waited.Elapsed > Patience)
-                throw new TimeoutException($"Waited in vain until {what}.");
-            Table.Step();
-        }
     }
 
     public async ValueTask DisposeAsync()

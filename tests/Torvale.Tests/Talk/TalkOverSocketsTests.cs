@@ -5,6 +5,7 @@ using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;
 using Torvale.Protocol.Talk;
 using Torvale.Testing;
+using Torvale.Testing.Content;
 using Torvale.Testing.Media;
 using Torvale.Testing.Talk;
 
@@ -28,7 +29,7 @@ public sealed class TalkOverSocketsTests : IAsyncLifetime
         deaf[^1].Device.Voice.IsOutputMuted = true;
         var framesHeard = new Dictionary<TestDevice, int> { [yellow] = 0, [blue] = 0 };
 
-        talk.Until("both have heard half a second of the tone", () =>
+        talk.Table.UntilSocketsBring("both have heard half a second of the tone", () =>
         {
             Thread.Sleep(18);
             green.Microphone.Hum(Pitch, VoiceFormat.FrameSamples);
@@ -45,14 +46,14 @@ public sealed class TalkOverSocketsTests : IAsyncLifetime
         var (green, yellow) = (talk.AddSpeaker("room"), talk.AddSpeaker("room"));
         var (atGreen, atYellow) = (TextsAt(green), TextsAt(yellow));
         green.Device.Voice.SendTextMessage("room", "a secret");
-        talk.Until("the first text has arrived", () => atGreen.Count > 0 && atYellow.Count > 0);
-        var wire = (TappedTalkNetwork)green.Device.TalkNetwork;
+        talk.Table.UntilSocketsBring("the first text has arrived", () => atGreen.Count > 0 && atYellow.Count > 0);
+        var wire = green.TalkWire;
         var recorded = wire.Datagrams.ToArray();
 
         foreach (var datagram in recorded.Concat(recorded.Select(Forge)).Concat(Enumerable.Range(0, 100).Select(Noise)))
             wire.Inject(datagram);
         green.Device.Voice.SendTextMessage("room", "still here");
-        talk.Until("the second text has arrived", () => atGreen.Contains("Green: still here") && atYellow.Count > 1);
+        talk.Table.UntilSocketsBring("the second text has arrived", () => atGreen.Contains("Green: still here") && atYellow.Count > 1);
 
         Assert.Equal(["Green: a secret", "Green: still here"], atYellow);
         Assert.Equal(atYellow, atGreen);
@@ -64,13 +65,30 @@ public sealed class TalkOverSocketsTests : IAsyncLifetime
     {
         var (green, yellow) = (talk.AddSpeaker("room"), talk.AddSpeaker("room"));
         var atYellow = TextsAt(yellow);
-        ((TappedTalkNetwork)green.Device.TalkNetwork).Loss = 0.2;
+        green.TalkWire.Loss = 0.2;
         var texts = "一二三四五六七八九十".Select(letter => new string(letter, TalkLimits.TextLength)).ToList();
 
         texts.ForEach(text => green.Device.Voice.SendTextMessage("room", text));
-        talk.Until("all texts have arrived", () => atYellow.Count == texts.Count);
+        talk.Table.UntilSocketsBring("all texts have arrived", () => atYellow.Count == texts.Count);
 
         Assert.Equal(texts.Select(text => "Green: " + text), atYellow);
+    }
+
+    [Fact]
+    public void The_chat_comes_back_by_itself_after_its_wire_has_gone_dead()
+    {
+        talk.Table.Stored = StoredContent.Sample(StoredContent.Safety);
+        var green = talk.Table.StartGame();
+        green.Device.Provide<ITalkNetwork>(new TappedTalkNetwork(talk.AccessWith(RealTalk.Key)));
+        talk.Table.MeetInRoom().UntilSocketsBring("the chat is up", () => green.Chat.isConnectd);
+
+        green.TalkWire.Loss = 1;
+        talk.Table.UntilSocketsBring("the loss is noticed", () => !green.Chat.isConnectd);
+        talk.Table.UntilSocketsBring("the chat is back", () => green.Chat.isConnectd);
+        green.Do(() => green.Chat.msgInput.Text = "back again");
+        green.Do(green.Chat.SendMessage);
+
+        talk.Table.UntilSocketsBring("the message has come round", () => green.Transcript == "Green: back again, \n");
     }
 
     [Fact]
@@ -82,7 +100,7 @@ public sealed class TalkOverSocketsTests : IAsyncLifetime
 
         var refusal = await Assert.ThrowsAsync<HttpRequestException>(() => network.FetchTicketAsync(default));
         seat.Device.Voice.Login("Green");
-        talk.Until("the login has failed", () => seat.Device.Voice.LoginState == VoiceLoginState.LoggedOut);
+        talk.Table.UntilSocketsBring("the login has failed", () => seat.Device.Voice.LoginState == VoiceLoginState.LoggedOut);
 
         Assert.Equal(HttpStatusCode.Unauthorized, refusal.StatusCode);
         Assert.False(seat.Log.Contains("wrong-key"));

@@ -12,7 +12,7 @@ internal static class ChatScreen
 
     public static void AddTo(SceneKit scene)
     {
-        var (chat, windows) = (scene.Get<ChatManager>(), new TalkWindows(scene));
+        var (chat, windows) = (scene.Get<ChatManager>(), scene.Get<TalkWindows>());
         chat.notifySound = Assets.Sound("notify");
         scene.Add(Layer.Talk, new SceneObject(nameof(ChatManager)) { new AudioSource(), chat });
         scene.Add(Layer.Talk, new Overlay("ChatCanvas")

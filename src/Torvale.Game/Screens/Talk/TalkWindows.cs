@@ -1,25 +1,38 @@
+using Torvale.Game.Match;
 using Torvale.Game.Talk;
 
 namespace Torvale.Game.Screens;
 
 /// <summary>What the three talk buttons do. Their windows share one place, so opening one closes the others.</summary>
-internal sealed class TalkWindows(SceneKit scene)
+internal sealed class TalkWindows : Component
 {
-    private readonly ChatManager chat = scene.Get<ChatManager>();
-    private readonly VoiceChatManager voice = scene.Get<VoiceChatManager>();
+    private bool wasAsking;
 
-    public void ToggleChat() => Show(chat.msgPanel.Active ? null : chat.OpenChatMenu);
+    private static ChatManager Chat => ChatManager.Instance;
 
-    public void OpenVoice() => Show(voice.AudioChatBtnClick);
+    private static VoiceChatManager Voice => VoiceChatManager.Instance;
 
-    public void OpenVoiceText() => Show(voice.TextChatBtnClick);
+    public void ToggleChat() => Show(Chat.msgPanel.Active ? null : Chat.OpenChatMenu);
 
-    private void Show(Action? open)
+    public void OpenVoice() => Show(Voice.AudioChatBtnClick);
+
+    public void OpenVoiceText() => Show(Voice.TextChatBtnClick);
+
+    // A question runs against the clock, so a window that would hide it gives way. What was typed stays.
+    protected override void Update()
     {
-        if (chat.msgPanel.Active)
-            chat.closeChatBtn();
-        voice.CloseChat("voice");
-        voice.CloseChat("text");
+        var isAsking = QuizMngr.InstanceOrNull is { IsQuestionOpen: true };
+        if (isAsking && !wasAsking && Scene.Root.InSubtree<WindowHandle>().Any(window => window.CoversPlayArea))
+            Show(null);
+        wasAsking = isAsking;
+    }
+
+    private static void Show(Action? open)
+    {
+        if (Chat.msgPanel.Active)
+            Chat.closeChatBtn();
+        Voice.CloseChat("voice");
+        Voice.CloseChat("text");
         open?.Invoke();
     }
 }

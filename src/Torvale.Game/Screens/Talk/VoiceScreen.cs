@@ -11,7 +11,7 @@ internal static class VoiceScreen
 {
     public static void AddTo(SceneKit scene)
     {
-        var (voice, lobby, windows) = (scene.Get<VoiceChatManager>(), scene.Get<LobbyManager2>(), new TalkWindows(scene));
+        var (voice, lobby, windows) = (scene.Get<VoiceChatManager>(), scene.Get<LobbyManager2>(), scene.Get<TalkWindows>());
         voice.notifySound = Assets.Sound("notify");
         scene.Get<ParlaneNetworkManager>();
         scene.Add(Layer.Talk, new SceneObject(nameof(VoiceChatManager)) { new AudioSource(), voice });

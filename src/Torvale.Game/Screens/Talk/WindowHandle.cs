@@ -7,6 +7,8 @@ internal sealed class WindowHandle : Component, IDragHandler
 
     private Vector2 placedFor;
 
+    public bool CoversPlayArea => IsRunning && Math.Abs(Window.WorldBounds.Center.X) < (Screen.DesignSize.X + Window.Size.X) / 2;
+
     private SceneObject Window => Object.Parent!;
 
     private Vector2 ScreenSize => Scene.Root.Size;

@@ -11,6 +11,7 @@ public class LocalMatchManager : Singleton<LocalMatchManager>
     private readonly List<LocalConnection> players = [];
     private ILocalEndpoint? server;
     private ILocalEndpoint? client;
+    private bool hostIsGone;
 
     /// <summary>The host that <see cref="StartClient"/> connects to.</summary>
     public string ServerAddress { get; set; } = ThisDevice;
@@ -66,13 +67,15 @@ public class LocalMatchManager : Singleton<LocalMatchManager>
     {
         server?.Poll();
         client?.Poll();
+        if (hostIsGone)
+            StopClient();
     }
 
     protected override void OnDestroy() => Stop();
 
     private void Connect(string address, byte[] extraMessage)
     {
-        client = Device.LocalNetwork.Connect(address, Port, extraMessage, closed: () => Device.Post(StopClient));
+        client = Device.LocalNetwork.Connect(address, Port, extraMessage, closed: () => hostIsGone = true);
         OnStartClient();
     }
 
@@ -81,7 +84,7 @@ public class LocalMatchManager : Singleton<LocalMatchManager>
         if (client is null)
             return;
         client.Dispose();
-        client = null;
+        (client, hostIsGone) = (null, false);
         OnStopClient();
     }
 }
