@@ -28,6 +28,9 @@ public sealed partial class Table(int seed = 1) : IDisposable
     /// <summary>The time of day at which the virtual clock stood at 0.</summary>
     public DateTime StartTime { get; init; } = new(2026, 3, 5, 14, 5, 0, DateTimeKind.Local);
 
+    /// <summary>Cleared to have the devices added from now on do their background work on real threads.</summary>
+    public bool WorksInline { get; set; } = true;
+
     /// <summary>A temporary folder that holds the devices' data folders and goes with the table.</summary>
     public string Folder { get; } = Directory.CreateTempSubdirectory("torvale-").FullName;
 
@@ -47,7 +50,7 @@ public sealed partial class Table(int seed = 1) : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
             StartTime = StartTime.AddSeconds(Now),
-            WorksInline = true,
+            WorksInline = WorksInline,
         });
         var seated = new TestDevice(this, name, device, log);
         seated.Do(() => Equip(seated));

@@ -15,7 +15,7 @@ public sealed partial class UpdateDataParser
             manager.characterImagesPath, manager.campaignsCommonMediaFolderPath,
             terms.privacyPolicyLocalFolder, terms.termsAndConditionsLocalFolder,
         ];
-        yield return Wait.For(Device.Work(() => paths.Count(Delete)));
+        yield return Wait.For(Device.Work(() => paths.Select(Path.TrimEndingDirectorySeparator).Count(Delete)));
         DeleteAllPlayerPrefs();
         yield return Wait.Frame;
     }

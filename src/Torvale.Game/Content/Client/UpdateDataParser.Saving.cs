@@ -1,3 +1,5 @@
+using Torvale.Game.Presentation;
+
 namespace Torvale.Game.Content;
 
 public sealed partial class UpdateDataParser
@@ -80,6 +82,7 @@ public sealed partial class UpdateDataParser
     {
         yield return Wait.For(Manager.SaveUITextToJsonFile(document));
         yield return Wait.For(UITextHolder.Instance.LoadUITextFromJson());
+        ArabicTranslatorCtrl.InstanceOrNull?.SetupAllTexts();
         Manager.SetStatusTextInitColor();
         UpdateCurrentDownloadingTextStatus(nameof(TextId.downldUITxt));
         yield return Wait.Seconds(0.2f);
