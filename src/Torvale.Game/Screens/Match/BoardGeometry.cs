@@ -17,7 +17,7 @@ internal static class BoardGeometry
         new(-1, 2), new(-1, 3), new(-1, 4), new(-1, 5), new(-1, 6), new(-1, 7), new(0, 7), new(1, 7),
     ];
 
-    public static Vector2 Center => new(0, -106);
+    public static Vector2 Center => new(0, -150);
 
     public static Vector2 SquareOf(int seat, int position)
     {

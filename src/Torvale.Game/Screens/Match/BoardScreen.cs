@@ -36,7 +36,7 @@ internal static class BoardScreen
                 {
                     new IconButton("LeaveButton", "exit", LeavePrompt.AddTo(scene, game)).InToolbar(ToolbarSlot.Back),
                     new IconButton("RulesButton", "help", () => game.ShowHideRules(true)).InToolbar(ToolbarSlot.Rules),
-                    Status(game, guide).Top(Toolbar.Height + 6, 164, margin: 40),
+                    Status(game, guide).Top(Toolbar.Height + 26, 164, margin: 40),
                     corners,
                 },
                 Board(game),

@@ -12,10 +12,7 @@ internal static class RulesPanel
         {
             new Dialog(gap: 26)
             {
-                new SceneObject("Banner")
-                {
-                    new Figure("TutorialPicture", Assets.Art("trophy")).Centered(240, 240),
-                }.Sized(0, 240).Configured(banner => banner.ClipsChildren = true),
+                new Figure("TutorialPicture", Assets.Art("trophy")).Sized(0, 240),
                 new Heading(TextId.rulesTitleTxt),
                 Rule("dice-6", TextId.ruleThrowTxt),
                 Rule("question-mark", TextId.ruleAnswerTxt),

@@ -21,7 +21,7 @@ internal class TextButton : PlateButton
     {
         SizeDelta = new Vector2(0, Theme.ControlHeight);
         var side = icon is null ? 24 : IconRoom;
-        Add(new Paragraph(text).Named("Text").Bold().Colored(ink).Shrinking().Fill(new Insets(side, 6, Math.Min(side, 60), 16)));
+        Add(new Paragraph(text).Named("Text").Bold().Colored(ink).Shrinking().Fill(new Insets(side, 17, Math.Min(side, 40), 27)));
         if (icon is not null)
             Add(new Icon(icon, ink).At(Alignment.MiddleLeft, 38, 5, 56, 56));
     }
