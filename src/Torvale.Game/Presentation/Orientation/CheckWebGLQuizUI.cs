@@ -1,4 +1,3 @@
-using Torvale.Game.Content;
 using Torvale.Game.Match;
 
 namespace Torvale.Game.Presentation;
@@ -58,9 +57,9 @@ public sealed class CheckWebGLQuizUI : Component
     private static void ApplyToCell(CharacterProgressData strip, SceneObject cell)
     {
         cell.Child(QuizMngr.CharacterName).Scale = strip.characterImgLocalScale;
+
+        // In Arabic the counter's display copy follows it by itself.
         var counter = cell.Child(QuizMngr.CounterName);
-        var isArabic = Selection.Language == "ar";
-        foreach (var label in counter.Where(child => isArabic && child.Name.Contains(counter.Name + "_ArabicTranslator")).Prepend(counter))
-            (label.SizeDelta, label.Get<Label>().FontSize) = (strip.charVisitTxtboxWidthHeight, strip.charVisitCountTxtFontSize);
+        (counter.SizeDelta, counter.Get<Label>().FontSize) = (strip.charVisitTxtboxWidthHeight, strip.charVisitCountTxtFontSize);
     }
 }

@@ -54,7 +54,10 @@ public sealed class Image(Picture? picture = null) : Graphic
             painter.Canvas.ClipRect(visible);
         }
 
-        if (FillAmount < 1)
+        // A bar is drawn shorter rather than cut off, so that it keeps its rounded end.
+        if (shown is Plate && FillMethod == FillMethod.Horizontal)
+            target.Right -= target.Width * (1 - FillAmount);
+        else if (FillAmount < 1)
             ClipToFill(painter.Canvas, visible);
         (shown is Plate plate && (Highlight != 0 || Ring is not null) ? plate.InState(Highlight, Ring) : shown).Draw(painter, target);
     }
