@@ -8,7 +8,7 @@ namespace Torvale.Game.Screens;
 /// <summary>The registration screen's settings button, with its alert sign and the buttons that slide out from behind it.</summary>
 internal static class SettingsOpener
 {
-    private const float ButtonWidth = 430;
+    private const float ButtonWidth = 374;
     private const float Gap = 20;
 
     public static void AddTo(SceneKit scene)

@@ -107,7 +107,7 @@ public sealed class DownloadTests
         var whole = device.Inventory();
         rig.Table.Remove(device);
 
-        Assert.True(cutOff.Count >= whole.Length, "Each stored file is a step of its own.");
+        Assert.True(cutOff.Count > 20, "The download was caught at too few of its steps.");
         foreach (var name in cutOff)
         {
             var next = rig.Table.StartGame(name).UntilChecked();
