@@ -28,7 +28,11 @@ public sealed partial class ClientManager
         SetupLudoGameData(Rooms.PlayerCount);
     }
 
-    public void ReceiveOpponentDiceFaceData(int face) => StartRoutine(Board.VisualizeOpponentDiceFace(face));
+    public void ReceiveOpponentDiceFaceData(int face)
+    {
+        Log.Info($"An opponent has thrown a {face}.");
+        StartRoutine(Board.VisualizeOpponentDiceFace(face));
+    }
 
     public void ReceiveOpponentAnsweringQuestionStatus() =>
         MessageBus.Publish(RXMsg.Create(this, MSG_ID.CC_RECEIVE_OPPONENT_ANSWERING_A_QUESTION_STATUS));

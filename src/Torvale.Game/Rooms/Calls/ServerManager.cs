@@ -30,7 +30,11 @@ public sealed partial class ServerManager() : RoomHalf<ServerManager>(RoomObject
 
     public void LoadLudoGameForClients() => Call(nameof(ClientManager.LoadLudoGameData), CallTarget.All);
 
-    public void SendMyDiceFaceID(int face) => Call(nameof(ClientManager.ReceiveOpponentDiceFaceData), CallTarget.Others, Json.Compact(face));
+    public void SendMyDiceFaceID(int face)
+    {
+        Log.Info($"This player has thrown a {face}.");
+        Call(nameof(ClientManager.ReceiveOpponentDiceFaceData), CallTarget.Others, Json.Compact(face));
+    }
 
     public void SendQuestionAskedStatus() => Call(nameof(ClientManager.ReceiveOpponentAnsweringQuestionStatus), CallTarget.Others);
 
