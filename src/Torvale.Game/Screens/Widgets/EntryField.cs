@@ -18,7 +18,7 @@ internal sealed class EntryField : Figure
         Add(new SceneObject("Viewport")
         {
             Mark("Selection", Theme.Focus.WithAlpha(0.35f)).KeepAs(out var selection),
-            new Paragraph(placeholder).Named("Placeholder").Colored(Theme.SoftInk).Leading().Shrinking().KeepPart(out Label hint),
+            new Paragraph(placeholder).Named("Placeholder").Leading().Shrinking().KeepPart(out Label hint),
             new Paragraph().Leading().Fill().KeepPart(out Label text),
             Mark("Caret", Theme.Secondary).KeepAs(out var caret),
         }.Fill(new Insets(icon is null ? 32 : 102, 8, 28, 8)).KeepAs(out var viewport));
