@@ -25,7 +25,8 @@ internal sealed class Talker(TestDevice seat, int pitch)
 
     public List<(double Ms, bool Spoke, Recording Played)> Blocks { get; } = [];
 
-    public List<bool> Hears(int other) => [.. Blocks.Select(block => block.Played.LevelOf(other) >= Audible * FakeMicrophone.Level)];
+    public List<bool> Hears(int other) =>
+        [.. Blocks.Select(block => block.Played.LevelOf(other) >= Audible * FakeMicrophone.Level)];
 
     public void Run(Stopwatch clock, double offsetMs, int blocks, Func<int, bool> speaks)
     {

@@ -45,7 +45,7 @@ internal sealed class VoiceBenchmark : IBenchmark
     private static void Converse(List<Talker> talkers, int blocks, Func<int, bool> speaks)
     {
         var clock = Stopwatch.StartNew();
-        var threads = talkers.Select((talker, i) => new Thread(() => talker.Run(clock, offsetMs: 2.5 * i, blocks, speaks))).ToList();
+        var threads = talkers.Select((talker, i) => new Thread(() => talker.Run(clock, 2.5 * i, blocks, speaks))).ToList();
         threads.ForEach(thread => thread.Start());
         threads.ForEach(thread => thread.Join());
     }
@@ -61,7 +61,8 @@ internal sealed class VoiceBenchmark : IBenchmark
     }
 
     private static IEnumerable<int> Onsets(List<bool> sounding) =>
-        Enumerable.Range(10, sounding.Count - 10).Where(block => sounding[block] && !sounding[(block - 10)..block].Contains(true));
+        Enumerable.Range(10, sounding.Count - 10)
+            .Where(block => sounding[block] && !sounding[(block - 10)..block].Contains(true));
 
     private static int LongestGap(IEnumerable<bool> sounding)
     {

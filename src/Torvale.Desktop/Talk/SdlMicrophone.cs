@@ -35,7 +35,12 @@ public sealed unsafe class SdlMicrophone(Device device) : IMicrophone
         {
             if (SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO) == 0 && !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
                 return false;
-            var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = VoiceFormat.SampleRate };
+            var format = new SDL_AudioSpec
+            {
+                format = SDL_AudioFormat.SDL_AUDIO_F32LE,
+                channels = 1,
+                freq = VoiceFormat.SampleRate,
+            };
             self = GCHandle.Alloc(this);
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_RECORDING, &format, &OnRecorded, GCHandle.ToIntPtr(self));
             return stream != null && SDL_ResumeAudioStreamDevice(stream);

@@ -76,7 +76,12 @@ public sealed partial class ChatManager
 
     public void OnStatusUpdate(string user, int status, string message) => AppendLine($"Status change for: {user} to: {status}");
 
-    public void OnUserSubscribed(string channelName, string user) => AppendLine(user + " Joined");
+    /// <summary>Only the channel in use counts: the players of every room pass through the first one.</summary>
+    public void OnUserSubscribed(string channel, string user)
+    {
+        if (channel == channelName)
+            AppendLine(user + " Joined");
+    }
 
     private void AppendLine(string line) => allMsgTxtArea.Text += line + "\n";
 }

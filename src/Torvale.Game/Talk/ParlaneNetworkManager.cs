@@ -18,7 +18,8 @@ public sealed class ParlaneNetworkManager : LocalMatchManager
 
     public string clientLocalIpAddress => Checked(Device.LocalNetwork.FindLocalAddress(), nameof(clientLocalIpAddress));
 
-    public string clientPublicIpAddress => Checked(Device.LocalNetwork.FetchPublicAddress().Trim(), nameof(clientPublicIpAddress));
+    public string clientPublicIpAddress =>
+        Checked(Device.LocalNetwork.FetchPublicAddress().Trim(), nameof(clientPublicIpAddress));
 
     private VoiceClient Voice => Device.Voice;
 

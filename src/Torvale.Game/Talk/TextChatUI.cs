@@ -4,7 +4,7 @@ using Torvale.Platform.Services.Voice;
 
 namespace Torvale.Game.Talk;
 
-/// <summary>The text chat of the voice channel. It lives outside its window, so that it misses nothing while that is closed.</summary>
+/// <summary>The text chat of the voice channel. It lives outside its window, to miss nothing while that is closed.</summary>
 public sealed class TextChatUI : Component
 {
     public ScrollView _textChatScrollRect = null!;

@@ -23,7 +23,8 @@ public sealed partial class VoiceChatManager : Singleton<VoiceChatManager>
 
     private VoiceClient Voice => Device.Voice;
 
-    public bool IsVoiceChatAllowedInCampaign() => UpdateDataParser.InstanceOrNull?.SelectedCampaign?.isVoiceChatAvailable ?? false;
+    public bool IsVoiceChatAllowedInCampaign() =>
+        UpdateDataParser.InstanceOrNull?.SelectedCampaign?.isVoiceChatAvailable ?? false;
 
     public void JoinChatBtnClick(string name) => LoginToParlaneService(name);
 
@@ -47,7 +48,8 @@ public sealed partial class VoiceChatManager : Singleton<VoiceChatManager>
             Voice.Login(displayName);
     }
 
-    public void JoinGameChannel() => Voice.JoinChannel(LobbyManager2.Instance.CreatedRoomNameForParlane, audio: true, transmit: true);
+    public void JoinGameChannel() =>
+        Voice.JoinChannel(LobbyManager2.Instance.CreatedRoomNameForParlane, audio: true, transmit: true);
 
     public void LogoutOfParlaneService()
     {

@@ -34,11 +34,12 @@ public sealed class DatagramSeal(TalkTicket ticket, bool isServer)
         lock (gate)
         {
             BinaryPrimitives.WriteUInt64LittleEndian(label[IdSize..], ++sent);
-            cipher.Encrypt(Nonce(stackalloc byte[NonceSize], label, fromServer: isServer), text, text, datagram[^TagSize..], label);
+            var nonce = Nonce(stackalloc byte[NonceSize], label, fromServer: isServer);
+            cipher.Encrypt(nonce, text, text, datagram[^TagSize..], label);
         }
     }
 
-    /// <summary>Turns all but the last <see cref="Overhead"/> bytes into plain text, if the datagram is genuine and new.</summary>
+    /// <summary>If the datagram is genuine and new, deciphers all but its last <see cref="Overhead"/> bytes.</summary>
     public bool TryOpen(Span<byte> datagram)
     {
         if (datagram.Length < Overhead)

@@ -9,7 +9,7 @@ public abstract record TalkMessage
     /// <summary>The first request. Only members of the same <paramref name="Service"/> meet in channels.</summary>
     public sealed record Hello(string Service, string Name) : TalkMessage;
 
-    /// <summary>Enters a channel, or changes how the member takes part in it. A member transmits into one channel at most.</summary>
+    /// <summary>Enters a channel, or changes how the member takes part in it. It transmits into one channel at most.</summary>
     public sealed record Join(string Channel, bool Audio = false, bool Transmit = false) : TalkMessage;
 
     public sealed record Leave(string Channel) : TalkMessage;

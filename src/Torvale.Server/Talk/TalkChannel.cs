@@ -51,5 +51,6 @@ internal sealed class TalkChannel(string name)
     }
 
     public void Relay(TalkSession speaker, Speak sound) =>
-        TalkSession.SendToAll(listeners.Where(each => each != speaker), new Spoke(speaker.Member.Id, sound.Sequence, sound.Frame));
+        TalkSession.SendToAll(
+            listeners.Where(each => each != speaker), new Spoke(speaker.Member.Id, sound.Sequence, sound.Frame));
 }

@@ -6,7 +6,7 @@ namespace Torvale.Server.Talk;
 public static class TalkTransport
 {
     /// <summary>Events are raised on the transport's own threads, so that sound waits for no frame and no poll.</summary>
-    public static LiteNetManager Create(ILiteNetEventListener listener, ISealKeeper seals) => new(listener, new SealingLayer(seals))
+    public static LiteNetManager Create(ILiteNetEventListener events, ISealKeeper seals) => new(events, new SealingLayer(seals))
     {
         UnsyncedEvents = true,
         AutoRecycle = true,

@@ -5,7 +5,7 @@ using Torvale.Server.Talk;
 
 namespace Torvale.Testing.Talk;
 
-/// <summary>One device's links to a real <see cref="TalkHub"/>, without sockets. Answers arrive at the device's next frame.</summary>
+/// <summary>One device's links to a real <see cref="TalkHub"/>, without sockets. Answers take one frame.</summary>
 public sealed class MemoryTalkNetwork(TalkHub hub, string customer) : ITalkNetwork, IFrameService, IDisposable
 {
     private readonly ConcurrentQueue<Action> deliveries = [];

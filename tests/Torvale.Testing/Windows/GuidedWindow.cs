@@ -34,7 +34,8 @@ public sealed class GuidedWindow(RealWindow window, TestDevice guide)
         using var expected = SKBitmap.Decode(guide.Read(guide.Device.TakeSnapshotAsPng));
 
         // The control may be lit by the pointer, and a countdown elsewhere may differ.
-        window.UntilSeen($"{path} shows", seen => Difference(seen, expected, control) < 30 && Difference(seen, expected, seen.Info.Rect) < 4);
+        window.UntilSeen($"{path} shows", seen =>
+            Difference(seen, expected, control) < 30 && Difference(seen, expected, seen.Info.Rect) < 4);
         window.Click(bounds.Center);
         guide.Tap(path);
         return this;

@@ -33,7 +33,8 @@ public sealed class LocalMatchTests
         yellow.Do(() => guest.LeaveAllChannels(includeLobby: true));
         voice.JoinChannel(guest.PositionalChannelName, audio: true, transmit: true);
         table.Run(1);
-        Assert.Equal([(true, true), (true, false)], voice.ActiveChannels.Select(each => (each.IsTextConnected, each.IsAudioConnected)));
+        Assert.Equal(
+            [(true, true), (true, false)], voice.ActiveChannels.Select(each => (each.IsTextConnected, each.IsAudioConnected)));
 
         green.Do(LocalMatchManager.DestroyParlaneInstance);
         table.UntilSocketsBring("the guest has noticed", () => yellow.Log.Contains("Stopping client"));

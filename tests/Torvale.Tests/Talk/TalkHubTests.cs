@@ -19,7 +19,7 @@ public sealed class TalkHubTests : IDisposable
     [InlineData("other customer", "voice", "room", false)]
     [InlineData("acme", "chat", "room", false)]
     [InlineData("acme", "voice", "other room", false)]
-    public void Text_and_sound_stay_within_one_customer_service_and_channel(string customer, string service, string room, bool heard)
+    public void Talk_stays_within_one_customer_service_and_channel(string customer, string service, string room, bool heard)
     {
         var green = Enter("Green");
         var yellow = Enter("Yellow", customer, service, room);
@@ -76,7 +76,8 @@ public sealed class TalkHubTests : IDisposable
         {
             table.Step();
             green.Asks(new Speak(frame, [1]));
-            yellow.Asks([.. Enumerable.Repeat<TalkMessage[]>([new Say("room", "spam"), new Speak(frame, [1])], 10).SelectMany(m => m)]);
+            for (var i = 0; i < 10; i++)
+                yellow.Asks(new Say("room", "spam"), new Speak(frame, [1]));
         }
 
         Assert.Equal(500, yellow.Got<Spoke>().Count());
@@ -124,7 +125,8 @@ public sealed class TalkHubTests : IDisposable
 
         public IEnumerable<T> Got<T>() => received.OfType<T>();
 
-        public void Asks(params List<TalkMessage> requests) => requests.ForEach(each => hub.Receive(Session, TalkWire.Encode(each)));
+        public void Asks(params List<TalkMessage> requests) =>
+            requests.ForEach(each => hub.Receive(Session, TalkWire.Encode(each)));
 
         public void Send(byte[] message, bool reliable) => received.Add(TalkWire.Decode(message));
     }

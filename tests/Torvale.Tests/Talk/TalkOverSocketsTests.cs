@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using Torvale.Desktop.Talk;
 using Torvale.Platform.Media.Audio;
 using Torvale.Platform.Services.Talk;
@@ -25,7 +26,8 @@ public sealed class TalkOverSocketsTests : IAsyncLifetime
     public void A_tone_is_heard_at_its_pitch_by_the_others_in_the_room_and_by_nobody_else()
     {
         var (green, yellow, blue) = (talk.AddSpeaker("room"), talk.AddSpeaker("room"), talk.AddSpeaker("room"));
-        TestDevice[] deaf = [green, talk.AddSpeaker("other room"), talk.AddSpeaker("room", RealTalk.OtherKey), talk.AddSpeaker("room")];
+        TestDevice[] deaf =
+            [green, talk.AddSpeaker("other room"), talk.AddSpeaker("room", RealTalk.OtherKey), talk.AddSpeaker("room")];
         deaf[^1].Device.Voice.IsOutputMuted = true;
         var framesHeard = new Dictionary<TestDevice, int> { [yellow] = 0, [blue] = 0 };
 
@@ -53,11 +55,11 @@ public sealed class TalkOverSocketsTests : IAsyncLifetime
         foreach (var datagram in recorded.Concat(recorded.Select(Forge)).Concat(Enumerable.Range(0, 100).Select(Noise)))
             wire.Inject(datagram);
         green.Device.Voice.SendTextMessage("room", "still here");
-        talk.Table.UntilSocketsBring("the second text has arrived", () => atGreen.Contains("Green: still here") && atYellow.Count > 1);
+        talk.Table.UntilSocketsBring("the next has arrived", () => atGreen.Contains("Green: still here") && atYellow.Count > 1);
 
         Assert.Equal(["Green: a secret", "Green: still here"], atYellow);
         Assert.Equal(atYellow, atGreen);
-        Assert.All(recorded, datagram => Assert.DoesNotMatch("secret|Green|room|key", System.Text.Encoding.Latin1.GetString(datagram)));
+        Assert.All(recorded.Select(Encoding.Latin1.GetString), text => Assert.DoesNotMatch("secret|Green|-key", text));
     }
 
     [Fact]

@@ -22,9 +22,7 @@ public sealed class TextChatTests
         table.Run(1.5);
 
         Assert.All(table.Devices, seat => Assert.EndsWith("Green: Ready when you are, \nYellow: Let's go!, \n", seat.Transcript));
-        Assert.Contains($"{yellow.Rooms.Nickname} Joined\n", green.Transcript);
         Assert.Equal(("", Vector2.One, Color.White), (yellow.Chat.msgInput.Text, button.Scale, button.Get<Image>().Color));
-        Assert.Equal(1, green.TalkNetwork.OpenLinks - (green.IsInVoiceChannel() ? 1 : 0));
         green.SaveScreen("chat").Resize(1366, 768).SaveScreen("chat-wide").Tap("ChatWindow/Close");
         Assert.False(green.Shows("ChatWindow"));
     }
@@ -42,9 +40,10 @@ public sealed class TextChatTests
         "abc".ToList().ForEach(letter => visitor.Publish(firstChannel, $"{letter}"));
         table.Run(1);
 
-        Assert.Equal(table.Green.Rooms.Room!.Name, table.Green.Chat.channelName);
-        Assert.EndsWith(
-            "Visitor Joined\nStatus change for: Visitor to: 2\nVisitor: a, Visitor: b, Visitor: c, \n", table.Green.Transcript);
+        Assert.Equal((table.Green.Rooms.Room!.Name, 1), (table.Green.Chat.channelName, table.Green.TalkNetwork.OpenLinks));
+        Assert.Equal(
+            $"{table.Yellow.Rooms.Nickname} Joined\nStatus change for: Visitor to: 2\nVisitor: a, Visitor: b, Visitor: c, \n",
+            table.Green.Transcript);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Torvale.Platform.Interface;
 using Torvale.Platform.Media.Audio;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;
+using Torvale.Protocol.Talk;
 using Torvale.Testing;
 using Torvale.Testing.Media;
 using Torvale.Testing.Talk;
@@ -77,6 +78,28 @@ public sealed class VoiceChatTests
         if (mayReturn)
             green.Tap("JoinVoice").Until("it is back, muted", () => green.IsInVoiceChannel() && green.Shows("micBtn/Off"));
         Assert.Equal(1, green.Microphone.TimesOpened);
+    }
+
+    [Fact]
+    public void A_member_who_sends_junk_for_sound_does_not_silence_the_others()
+    {
+        using var table = Talking.InVoiceChannel(2);
+        var (green, yellow) = (table.Green.Opens("OpenVoice").Tap("speakerBtn"), table.Yellow.Opens("OpenVoice").Tap("micBtn"));
+        using var vandal = yellow.TalkNetwork.Open(new Deaf());
+        Send(new TalkMessage.Hello("voice", "Vandal"));
+        Send(new TalkMessage.Join(green.Lobby.CreatedRoomNameForParlane, Audio: true, Transmit: true));
+
+        for (uint frame = 0; frame < 300; frame++)
+        {
+            var junk = new byte[table.Random.Next(1, 100)];
+            table.Random.NextBytes(junk);
+            Send(new TalkMessage.Speak(frame + frame / 7, junk));
+            green.Listen(1 / 60.0);
+        }
+
+        Assert.True(Hears(green, yellow));
+
+        void Send(TalkMessage message) => vandal.Send(TalkWire.Encode(message), message.IsReliable);
     }
 
     [Fact]
@@ -182,6 +205,15 @@ public sealed class VoiceChatTests
         }
 
         return new Recording([.. sound.Skip(sound.Count / 2)]).LevelOf(Pitch) > FakeMicrophone.Level / 4;
+    }
+
+    private sealed class Deaf : ITalkLinkListener
+    {
+        public void OnOpened() { }
+
+        public void OnReceived(ReadOnlySpan<byte> message) { }
+
+        public void OnClosed(string reason) { }
     }
 
     private sealed class BrokenNetwork : ITalkNetwork

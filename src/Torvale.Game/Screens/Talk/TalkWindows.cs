@@ -6,7 +6,7 @@ namespace Torvale.Game.Screens;
 /// <summary>What the three talk buttons do. Their windows share one place, so opening one closes the others.</summary>
 internal sealed class TalkWindows : Component
 {
-    private bool wasAsking;
+    private bool wasDue;
 
     private static ChatManager Chat => ChatManager.Instance;
 
@@ -18,13 +18,13 @@ internal sealed class TalkWindows : Component
 
     public void OpenVoiceText() => Show(Voice.TextChatBtnClick);
 
-    // A question runs against the clock, so a window that would hide it gives way. What was typed stays.
+    // Throws and questions run against the clock, so a window that would hide one gives way. What was typed stays.
     protected override void Update()
     {
-        var isAsking = QuizMngr.InstanceOrNull is { IsQuestionOpen: true };
-        if (isAsking && !wasAsking && Scene.Root.InSubtree<WindowHandle>().Any(window => window.CoversPlayArea))
+        var isDue = Match.Game.InstanceOrNull is { CanThrow: true } || QuizMngr.InstanceOrNull is { IsQuestionOpen: true };
+        if (isDue && !wasDue && Scene.Root.InSubtree<WindowHandle>().Any(window => window.CoversPlayArea))
             Show(null);
-        wasAsking = isAsking;
+        wasDue = isDue;
     }
 
     private static void Show(Action? open)

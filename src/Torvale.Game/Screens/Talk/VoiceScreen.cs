@@ -55,7 +55,8 @@ internal static class VoiceScreen
             Note("HeadsetNote", "headset", TextId.headsetNoteTxt, new IconButton(
                     "DismissHeadsetNote", "check", () => lobby.ShowHideExperiencePopup(false), Theme.Accent, Theme.Ink))
                 .KeepObject(out lobby.headsetExperienceNotePopupGO),
-            new SecondaryButton(TextId.leaveVoiceTxt, voice.LogoutOfParlaneService, "exit").Sized(0, 108).KeepPart(out voice.LogoutButton),
+            new SecondaryButton(TextId.leaveVoiceTxt, voice.LogoutOfParlaneService, "exit")
+                .Sized(0, 108).KeepPart(out voice.LogoutButton),
         };
 
     private static PlateButton Switch(string device, TextId on, TextId off, Action clicked) =>
@@ -71,7 +72,7 @@ internal static class VoiceScreen
         new Caption(text).Bold().Colored(ink).Shrinking().Bottom(18, 76, margin: 16),
     };
 
-    private static Row Note(string name, string icon, TextId text, params SceneObject[] buttons) => new Row(gap: 20, new Insets(24))
+    private static Row Note(string name, string icon, TextId text, params SceneObject[] buttons) => new Row(20, new Insets(24))
     {
         new Image(new Plate(Theme.Ivory, 28)),
         new Icon(icon, Theme.Secondary, 72),

@@ -1,6 +1,6 @@
 namespace Torvale.Game.Screens;
 
-/// <summary>On a <see cref="TalkWindow"/>'s title bar: places the window for the size of the screen, and drags it within.</summary>
+/// <summary>On a <see cref="TalkWindow"/>'s title bar: places the window to suit the screen, and drags it.</summary>
 internal sealed class WindowHandle : Component, IDragHandler
 {
     private const float Margin = 24;

@@ -96,6 +96,7 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
     {
         var texts = batch.ToArray();
         batch.Clear();
-        listener.OnGetMessages(texts[0].Channel, [.. texts.Select(said => said.Member.Name)], [.. texts.Select(said => said.Text)]);
+        listener.OnGetMessages(
+            texts[0].Channel, [.. texts.Select(said => said.Member.Name)], [.. texts.Select(said => said.Text)]);
     }
 }

@@ -17,5 +17,5 @@ public interface IChatListener
 
     void OnStatusUpdate(string user, int status, string message);
 
-    void OnUserSubscribed(string channelName, string user);
+    void OnUserSubscribed(string channel, string user);
 }

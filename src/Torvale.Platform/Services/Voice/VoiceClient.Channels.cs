@@ -8,7 +8,7 @@ public sealed partial class VoiceClient
 {
     private readonly List<VoiceChannel> channels = [];
 
-    /// <summary>Raised for everybody found in a channel on joining it, this device included, and for each later arrival.</summary>
+    /// <summary>Raised for everybody found in a channel on joining it, this device included, and for each arrival.</summary>
     public event Action<string, VoiceChannel, VoiceParticipant>? ParticipantAdded;
 
     public event Action<string, VoiceTextMessage>? TextMessageReceived;
