@@ -5,7 +5,8 @@ internal static class DiskAttempts
 {
     extension(Log log)
     {
-        public bool TryWrite(string path, string text) => log.TryOnDisk($"{path} could not be written", () => Files.WriteText(path, text));
+        public bool TryWrite(string path, string text) =>
+            log.TryOnDisk($"{path} could not be written", () => Files.WriteText(path, text));
 
         public bool TryOnDisk(string failure, Action operation)
         {

@@ -9,6 +9,8 @@ internal sealed class KeptReports
 
     public string Folder => $"{device.DataFolder}/TempDataLocalSave/";
 
+    public string? LastPath { get; private set; }
+
     /// <summary>Writes a report into a file of its own, named after the time of day.</summary>
     public void Keep(string reportJson, string announcement = "REPORT WAS SAVED TO THE LOCAL STORAGE:")
     {
@@ -17,7 +19,10 @@ internal sealed class KeptReports
         for (var number = 2; Path.Exists(path); number++)
             path = $"{first}_{number}";
 
-        if (device.Log.TryOnDisk("The report could not be kept and is lost", () => Files.WriteText(path, reportJson)))
-            device.Log.Info($"{announcement}\n{path}");
+        if (!device.Log.TryOnDisk("The report could not be kept and is lost", () => Files.WriteText(path, reportJson)))
+            return;
+
+        LastPath = path;
+        device.Log.Info($"{announcement}\n{path}");
     }
 }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Torvale.Game.Content;
 using Torvale.Game.Match;
 using Torvale.Game.Rooms;
+using Torvale.Platform.Web;
 
 namespace Torvale.Game.Reports;
 
@@ -15,6 +17,19 @@ public sealed class PostDataCtrl : Component
     /// <summary>The JSON text of the last report built.</summary>
     public string? generalUserRepData;
 
+    private WebTransfer? request;
+
+    /// <summary>How much of the report has been sent, from "0" to "1"; empty before the post.</summary>
+    public string progr => request?.Progress.ToString(CultureInfo.InvariantCulture) ?? "";
+
+    /// <summary>The folder of the reports that could not be sent.</summary>
+    public string dataLocalSavePath => Kept.Folder;
+
+    /// <summary>Where the last such report was kept.</summary>
+    public string? filePath => Kept.LastPath;
+
+    private KeptReports Kept => Device.Local<KeptReports>();
+
     /// <summary>Builds the report. A match that was played with the built-in questions gets none.</summary>
     public void CreateUserReports()
     {
@@ -24,7 +39,8 @@ public sealed class PostDataCtrl : Component
         if (campaigns == 0 || !Preferences.Has(Selection.CampaignKey))
         {
             Log.Warning(
-                "The report wasn't generated because number of the downloaded campaigns is zero. Need to download even one campaign");
+                "The report wasn't generated because number of the downloaded campaigns is zero. "
+                + "Need to download even one campaign");
             return;
         }
 
@@ -48,17 +64,16 @@ public sealed class PostDataCtrl : Component
     public void POST(string sendLinkReport)
     {
         if (report is not null)
-            Device.Local<ReportOutbox>().Send(sendLinkReport, Json.Indented(report));
+            request = Device.Local<ReportOutbox>().Send(sendLinkReport, Json.Indented(report));
         report = null;
     }
 
-    public void SaveDataToLocal(string reportJson) => Device.Local<KeptReports>().Keep(reportJson);
+    public void SaveDataToLocal(string reportJson) => Kept.Keep(reportJson);
 
-    public void SaveTestDataToLocal(string reportJson) =>
-        Device.Local<KeptReports>().Keep(reportJson, "TEST REPORT WAS SAVED TO THE LOCAL STORAGE");
+    public void SaveTestDataToLocal(string reportJson) => Kept.Keep(reportJson, "TEST REPORT WAS SAVED TO THE LOCAL STORAGE");
 
-    protected override void Start() => Log.TryOnDisk("The folder for kept reports could not be made", () =>
-        Directory.CreateDirectory(Device.Local<KeptReports>().Folder));
+    protected override void Start() =>
+        Log.TryOnDisk("The folder for kept reports could not be made", () => Directory.CreateDirectory(dataLocalSavePath));
 
     private MatchFacts GatherFacts() => new()
     {

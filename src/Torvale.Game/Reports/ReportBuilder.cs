@@ -39,7 +39,8 @@ public sealed class ReportBuilder
         Math.Max(0, AnswerTally.Percentage(player.totalCorrectAnswers, player.totalAttemptedQuestions));
 
     /// <summary>A record comes from another device, so its list may have holes.</summary>
-    private static List<StatisticsAnswer> AnswersOf(User player) => player.answersResponseStats.FindAll(answer => answer is not null);
+    private static List<StatisticsAnswer> AnswersOf(User player) =>
+        player.answersResponseStats.FindAll(answer => answer is not null);
 
     private static UserScoreData Line(User player, float score) => new(player.username, player.userEmail, (int)score);
 

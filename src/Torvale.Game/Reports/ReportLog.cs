@@ -36,7 +36,8 @@ internal static class ReportLog
 
         private void Section(UserStatReport section)
         {
-            log.Brief($"{section.userName}) user.successRatePercentageByCategory: {Json.Compact(section.successRatePercentageByCategory)}");
+            var rates = Json.Compact(section.successRatePercentageByCategory);
+            log.Brief($"{section.userName}) user.successRatePercentageByCategory: {rates}");
             if (section.answerList is null)
                 log.Info("Player Disconnected!!!! So No Answer Stats");
         }

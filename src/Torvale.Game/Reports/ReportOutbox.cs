@@ -16,7 +16,7 @@ internal sealed class ReportOutbox : IDisposable
 
     public static (string Name, string Value) JsonHeader => ("Content-Type", "application/json");
 
-    public void Send(string address, string reportJson)
+    public WebTransfer Send(string address, string reportJson)
     {
         device.Log.Info("POSTING REPORT");
         var key = (CustomerKey.Header, GameSettings.Current.LicenseKey);
@@ -24,6 +24,7 @@ internal sealed class ReportOutbox : IDisposable
         request.Completed += result => Settle(reportJson, result);
         underWay.Add(reportJson);
         device.Log.Brief($"Report : {reportJson}");
+        return request;
     }
 
     public void Dispose()

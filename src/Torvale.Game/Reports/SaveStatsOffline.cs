@@ -17,7 +17,7 @@ public sealed class SaveStatsOffline : Component
 
     /// <summary>Publishes the stored records, one a second, and deletes their files.</summary>
     public void SendPendingUsers() => Log.TryOnDisk("The pending records could not be listed", () =>
-        StartRoutine(Send(Array.FindAll(Directory.GetFiles(Folder), path => path.Contains(FilePrefix) && char.IsAsciiDigit(path[^5])))));
+        StartRoutine(Send(Array.FindAll(Directory.GetFiles(Folder), IsPendingFile))));
 
     protected override void Start()
     {
@@ -25,6 +25,9 @@ public sealed class SaveStatsOffline : Component
         if (!Directory.Exists(Folder) && Log.TryOnDisk($"{Folder} could not be made", () => Directory.CreateDirectory(Folder)))
             Log.Info($"Directory Created : {Folder}");
     }
+
+    /// <summary>The fifth character from the end is the last digit of the number, in front of ".txt".</summary>
+    private static bool IsPendingFile(string path) => path.Contains(FilePrefix) && char.IsAsciiDigit(path[^5]);
 
     private void OnMessage(RXMsg message)
     {

@@ -9,7 +9,8 @@ public sealed class AnswerStreakTests : IDisposable
     private readonly List<(AnswersStatOngoingStates State, int Count)> events = [];
 
     public AnswerStreakTests() =>
-        stand.Device.Do(() => PlayerAnswersOngoingStatistics.onAnswerStateChanged += (state, count) => events.Add((state, count)));
+        stand.Device.Do(() =>
+            PlayerAnswersOngoingStatistics.onAnswerStateChanged += (state, count) => events.Add((state, count)));
 
     public void Dispose() => stand.Dispose();
 

@@ -18,7 +18,7 @@ public sealed class QuestionTurnTests : IDisposable
     [Theory]
     [InlineData("right", MayMove, new string[0])]
     [InlineData("wrong", TurnPasses, new[] { "wrong" })]
-    public void ATapFreezesTheCountdownShowsTheVerdictAndTellsTheBoardTwoSecondsLater(string tapped, MSG_ID result, string[] crossed)
+    public void ATapFreezesTheTimeShowsTheVerdictAndTellsTheBoardTwoSecondsLater(string tapped, MSG_ID result, string[] crossed)
     {
         stand.Offer(QuestionOf(1, "right", "wrong", "other")).Ask().Choose(tapped);
         var frozen = TimeLeft;
@@ -152,7 +152,9 @@ public sealed class QuestionTurnTests : IDisposable
 
         Assert.Equal([MayMove], stand.Results);
         Assert.Equal("A listener fails.", Assert.Single(stand.Device.Log.TakeFaults()).Message);
-        Assert.Equal((6, -1), (Assert.Single(stand.Record.answersResponseStats).categoryID, stand.Record.answersResponseStats[0].questIndex));
+        Assert.Equal(
+            (6, -1),
+            (Assert.Single(stand.Record.answersResponseStats).categoryID, stand.Record.answersResponseStats[0].questIndex));
     }
 
     [Theory]
@@ -185,11 +187,13 @@ public sealed class QuestionTurnTests : IDisposable
         Assert.Equal((4, 2, 2), (user.totalAttemptedQuestions, user.totalCorrectAnswers, user.totalWrongAnswers));
         Assert.Equal(
             [("Category 4", 0, 1), ("Category 7", 2, 1)],
-            user.characterCategoryStats.Select(stats => (stats.categoryName, stats.categoryCorrectAnsCount, stats.categoryWrongAnsCount)));
+            user.characterCategoryStats.Select(it => (it.categoryName, it.categoryCorrectAnsCount, it.categoryWrongAnsCount)));
         Assert.Equal(
             """{"questionID":104,"questionCategory":14,"categoryName":"Category 4","isCorrect":false}""",
             Json.Compact(user.answersResponseStats[1]));
-        Assert.Equal([(1, 0), (3, 2)], stand.Quiz.categoryList.Select(category => (category.categoryScannedCount, category.noOfCorrectAnswers)));
+        Assert.Equal(
+            [(1, 0), (3, 2)],
+            stand.Quiz.categoryList.Select(category => (category.categoryScannedCount, category.noOfCorrectAnswers)));
         Assert.Equal(["0", "2"], stand.Quiz.catgryProgressImages.Where(item => item.Active)
             .Select(item => item.Child(QuizMngr.CounterName).Get<Label>().Text));
     }

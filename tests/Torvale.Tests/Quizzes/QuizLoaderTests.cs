@@ -30,7 +30,9 @@ public sealed class QuizLoaderTests : IDisposable
         var quiz = Loaded(device);
 
         Assert.Equal(Enumerable.Range(201, 12), device.Get<QuizLoader>().quiz.questionList.Select(question => question.id));
-        Assert.Equal(["Echipament de protecție", "Siguranță la incendiu", "Prim ajutor"], quiz.categoryList.Select(entry => entry.categoryName));
+        Assert.Equal(
+            ["Echipament de protecție", "Siguranță la incendiu", "Prim ajutor"],
+            quiz.categoryList.Select(entry => entry.categoryName));
         Assert.Equal(["0", "1", "2"], quiz.categoryList.Select(entry => entry.textureDetails.categorySprite?.Name));
         Assert.Equal([0, 1, 2], quiz.shuffledID);
         Assert.Equal(rebuilds, device.Log.Contains("Showing Extra Download Screen"));
@@ -67,7 +69,8 @@ public sealed class QuizLoaderTests : IDisposable
     [Fact]
     public void CharactersThatCannotBeFetchedStillGiveTheirCategories()
     {
-        table.ContentServer.Intercept = request => request.RequestUri!.LocalPath.EndsWith(".png") ? new(HttpStatusCode.NotFound) : null;
+        table.ContentServer.Intercept =
+            request => request.RequestUri!.LocalPath.EndsWith(".png") ? new(HttpStatusCode.NotFound) : null;
         var device = table.StartGame();
         Files.DeleteFolder(PathIn(device, "CharactersImgs"));
 
@@ -82,7 +85,9 @@ public sealed class QuizLoaderTests : IDisposable
 
         stand.Device.Do(() => stand.Loader.StartRoutine(stand.Loader.LoadCategoryTexturesFromJson()));
 
-        Assert.Equal(["character-2", "character-5"], stand.Quiz.categoryList.Select(entry => entry.textureDetails.categorySprite?.Name));
+        Assert.Equal(
+            ["character-2", "character-5"],
+            stand.Quiz.categoryList.Select(entry => entry.textureDetails.categorySprite?.Name));
         Assert.Equal(105, stand.Ask(2).Quiz.currentAskedQuestion.id);
     }
 
@@ -100,6 +105,11 @@ public sealed class QuizLoaderTests : IDisposable
         Assert.Same(quiz.currentAskedQuestion.quest_sprite, quiz.questionImage.Picture);
         Ask(all.Single(question => question.videoPath is not null), "video");
         Assert.True(quiz._quizMediaPlayer.thisMediaPlayer.HasFirstFrame);
+        all[0].answers[0].answer = string.Join(' ', Enumerable.Repeat(all[0].question, 5));
+        Ask(all[0], "long");
+        Assert.All(
+            quiz.AnswersBtnsTextsList,
+            label => Assert.InRange((label.StandIn ?? label).Layout.Size.Y, 1, label.Object.Size.Y));
 
         void Ask(Question question, string name)
         {
@@ -110,7 +120,8 @@ public sealed class QuizLoaderTests : IDisposable
         }
     }
 
-    private static string PathIn(TestDevice device, string name) => Path.Combine(device.Device.DataFolder, "LudoHollimarkUpdateData", name);
+    private static string PathIn(TestDevice device, string name) =>
+        Path.Combine(device.Device.DataFolder, "LudoHollimarkUpdateData", name);
 
     private static QuizMngr Loaded(TestDevice device)
     {

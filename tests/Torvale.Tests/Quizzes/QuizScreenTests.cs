@@ -12,6 +12,8 @@ namespace Torvale.Tests.Quizzes;
 
 public sealed class QuizScreenTests : IDisposable
 {
+    private const string Sentence = "Report the damaged cable to your team leader before work starts";
+
     private static readonly string[] Blocks =
         ["ProgressStrip", "Countdown", "QuestionPicture", "QuestionCard", "Answers/0", "Answers/1", "Answers/2", "Answers/3"];
 
@@ -58,8 +60,12 @@ public sealed class QuizScreenTests : IDisposable
             Device.Resize(width, height).RunFrames(35).SaveScreen($"quiz-long-{width}x{height}");
             var labels = stand.Quiz.AnswersBtnsTextsList;
             Assert.InRange(Assert.Single(labels.Select(label => label.Layout.FontSize).Distinct()), 22, 40);
-            Assert.All(labels.Append(stand.Quiz.questTxtBox), label => Assert.InRange(label.Layout.Size.Y, 1, label.Object.Size.Y));
-            Assert.All(stand.Quiz.catgryProgressImages, item => Assert.True(Device.Find("ProgressStrip")!.WorldBounds.Contains(item.Position)));
+            Assert.All(
+                labels.Append(stand.Quiz.questTxtBox),
+                label => Assert.InRange(label.Layout.Size.Y, 1, label.Object.Size.Y));
+            Assert.All(
+                stand.Quiz.catgryProgressImages,
+                item => Assert.True(Device.Find("ProgressStrip")!.WorldBounds.Contains(item.Position)));
         }
 
         stand.UntilClosed().Ask(2).UntilTyped();
@@ -74,7 +80,9 @@ public sealed class QuizScreenTests : IDisposable
     {
         stand.LoadCategories([.. Enumerable.Range(1, categories)]);
 
-        Assert.Equal(Enumerable.Repeat(cell, categories), stand.Quiz.catgryProgressImages.Where(item => item.Active).Select(item => item.Size.X));
+        Assert.Equal(
+            Enumerable.Repeat(cell, categories),
+            stand.Quiz.catgryProgressImages.Where(item => item.Active).Select(item => item.Size.X));
     }
 
     [Fact]
@@ -117,8 +125,11 @@ public sealed class QuizScreenTests : IDisposable
     public void APresetIsAppliedOnceForEachChangeAndAgainAfterAReload()
     {
         Device.Resize(1366, 768).Resize(1400, 768);
-        Device.Do(() => Array.ForEach(["Landscape", "Sideways"], Device.Get<CheckWebGLQuizUI>().AutoCheckDeviceOrientationForQuizView));
-        Assert.Equal((2, 1), (Device.Log.Count("Changing to Landscape"), Device.Log.Count("New Orientation Set for : Landscape")));
+        Device.Do(() =>
+            Array.ForEach(["Landscape", "Sideways"], Device.Get<CheckWebGLQuizUI>().AutoCheckDeviceOrientationForQuizView));
+        Assert.Equal(
+            (2, 1),
+            (Device.Log.Count("Changing to Landscape"), Device.Log.Count("New Orientation Set for : Landscape")));
 
         Device.Device.Scene.Reload();
         var layout = Device.RunFrames(2).Get<CheckWebGLQuizUI>();
@@ -126,12 +137,14 @@ public sealed class QuizScreenTests : IDisposable
 
         layout.quizScreenSetting.RemoveAt(0);
         Device.Resize(540, 960);
-        Assert.Equal((webGLScreenOrientationTypes.Portrait, 2), (layout.currentWebGLQuizOrientation, layout.answersGridHolder.ConstraintCount));
+        Assert.Equal(
+            (webGLScreenOrientationTypes.Portrait, 2),
+            (layout.currentWebGLQuizOrientation, layout.answersGridHolder.ConstraintCount));
         Assert.True(Device.Log.Contains("Exception at the orientation setting"));
     }
 
     private static string Words(int count) =>
-        string.Join(' ', Enumerable.Range(0, count).Select(i => "Report the damaged cable to your team leader before work starts".Split(' ')[i % 11]));
+        string.Join(' ', Enumerable.Repeat(Sentence.Split(' '), count).SelectMany(words => words).Take(count));
 
     private static bool Overlap(SceneObject a, SceneObject b) =>
         Vector2.LessThanAll(a.WorldBounds.Min, b.WorldBounds.Max) && Vector2.LessThanAll(b.WorldBounds.Min, a.WorldBounds.Max);
@@ -140,7 +153,9 @@ public sealed class QuizScreenTests : IDisposable
     {
         var world = Device.Device.Scene.Root.Bounds;
         var free = new Rect(world.Min, world.Size - new Vector2(0, Toolbar.Height - 1));
-        Assert.True(free.Contains(block.WorldBounds.Min) && free.Contains(block.WorldBounds.Max), $"{block} lies at {block.WorldBounds}.");
+        Assert.True(
+            free.Contains(block.WorldBounds.Min) && free.Contains(block.WorldBounds.Max),
+            $"{block} lies at {block.WorldBounds}.");
     }
 
     private string Store(string name, byte[] bytes)

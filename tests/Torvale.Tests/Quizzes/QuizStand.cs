@@ -39,7 +39,8 @@ internal sealed class QuizStand : IDisposable
     public List<MSG_ID> Results { get; } = [];
 
     /// <summary>The buttons on screen, from A on.</summary>
-    public List<AnswerButton> Buttons => [.. Quiz.answerButtonHolder.Where(item => item.Active).Select(item => new AnswerButton(item))];
+    public List<AnswerButton> Buttons =>
+        [.. Quiz.answerButtonHolder.Where(item => item.Active).Select(item => new AnswerButton(item))];
 
     public static void Install(TestDevice device)
     {

@@ -81,10 +81,11 @@ public sealed class SoundTests : IDisposable
     {
         var sound = device.Get<SFXManager>();
         var face = heard ? "icons/music-on" : "icons/music-off";
-        Assert.Equal(
-            (heard, face, face),
-            (IsAnythingHeard(device), sound.bgMusicChangeBtn_Ingame.Picture?.Name, sound.bgMusicChangeBtn_Registratn.Picture?.Name));
+        Assert.Equal(heard, IsAnythingHeard(device));
+        Assert.Equal(face, sound.bgMusicChangeBtn_Ingame.Picture?.Name);
+        Assert.Equal(face, sound.bgMusicChangeBtn_Registratn.Picture?.Name);
     }
 
-    private void SetVoiceChat(bool open) => Device.Do(() => DeviceEvent<VoiceChatManager.BackgroundMusicStateChange>.Listeners!(!open));
+    private void SetVoiceChat(bool open) =>
+        Device.Do(() => DeviceEvent<VoiceChatManager.BackgroundMusicStateChange>.Listeners!(!open));
 }

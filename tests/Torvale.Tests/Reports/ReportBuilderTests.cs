@@ -29,7 +29,9 @@ public sealed class ReportBuilderTests
     {
         var report = Build(Player("Green", "+-"), Player("Yellow", "+"), Player("Blue", "+++---"), Player("Red", "++-"));
 
-        Assert.Equal([("Red", 66), ("Blue", 50), ("Green", 50)], report.topKnowlegeablePlayers.Select(line => (line.userName, line.score)));
+        Assert.Equal(
+            [("Red", 66), ("Blue", 50), ("Green", 50)],
+            report.topKnowlegeablePlayers.Select(line => (line.userName, line.score)));
     }
 
     [Fact]
@@ -40,8 +42,12 @@ public sealed class ReportBuilderTests
 
         var report = Build(first, nameless, second);
 
-        Assert.Equal([new("Green", "other@example.org", 87), new("Green", "Green@example.org", 10), new("Blue", "", 10)], report.leaderboard);
-        Assert.Equal([("Green@example.org", 2), ("other@example.org", 1)], report.users.Select(user => (user.email, user.placeInLeaderboard)));
+        Assert.Equal(
+            [new("Green", "other@example.org", 87), new("Green", "Green@example.org", 10), new("Blue", "", 10)],
+            report.leaderboard);
+        Assert.Equal(
+            [("Green@example.org", 2), ("other@example.org", 1)],
+            report.users.Select(user => (user.email, user.placeInLeaderboard)));
         Assert.Equal((3, 3, 1), (report.numOfUsers, report.totalNumOfAskedQuestions, report.totalNumOfQuestions));
     }
 
@@ -59,7 +65,9 @@ public sealed class ReportBuilderTests
 
         Assert.Equal("""{"Arts":0,"Nature":1,"Natură":1}""", Json.Compact(report.totalNumOfAskedQuestionsByCategory));
         Assert.Equal("""{"Arts":0,"Nature":1,"Natură":0}""", Json.Compact(report.users[0].numOfAskedQuestionsByCategory));
-        Assert.Equal("""{"Arts":0.0,"Nature":0.0,"Natură":100.0}""", Json.Compact(report.users[1].successRatePercentageByCategory));
+        Assert.Equal(
+            """{"Arts":0.0,"Nature":0.0,"Natură":100.0}""",
+            Json.Compact(report.users[1].successRatePercentageByCategory));
         Assert.Equal((2, 1), (report.totalNumOfCorrectAnswers, report.users[1].numOfCorrectAnswers));
     }
 
@@ -67,11 +75,14 @@ public sealed class ReportBuilderTests
     public void TimesUseTheTwelveHourClockAndTotalMinutesAndMissingFactsHaveTheirDefaults()
     {
         var start = new DateTime(2026, 12, 18, 0, 30, 0);
-        var facts = new MatchFacts { Players = [Player("Green", "")], Today = start, Start = start, End = start.AddSeconds(3910.9) };
+        var facts =
+            new MatchFacts { Players = [Player("Green", "")], Today = start, Start = start, End = start.AddSeconds(3910.9) };
 
         var report = ReportBuilder.Build(facts with { HasLeaderboard = false });
 
-        Assert.Equal(("18/12/2026", "12:30", "65:10", "65:10"), (report.date, report.startTime, report.totalPlayTime, report.users[0].playTime));
+        Assert.Equal(
+            ("18/12/2026", "12:30", "65:10", "65:10"),
+            (report.date, report.startTime, report.totalPlayTime, report.users[0].playTime));
         Assert.Equal(("en", "en", null), (report.language, report.reportLanguage, report.gameName));
         Assert.Equal((0, 0), (report.leaderboard.Count, report.users[0].placeInLeaderboard));
     }

@@ -30,7 +30,8 @@ public sealed class ReportDeliveryTests : IDisposable
     [InlineData(null, "", true)]
     public void AReportIsPostedOnceWithTheKeyAndKeptOnlyWhenItFails(HttpStatusCode? status, string answer, bool kept)
     {
-        var device = Start(() => status is { } code ? Answer(answer, code) : throw new HttpRequestException("Connection refused"));
+        var device = Start(() =>
+            status is { } code ? Answer(answer, code) : throw new HttpRequestException("Connection refused"));
 
         Post(device);
         device.Do(() => device.Get<PostDataCtrl>().POST(ServerManager.sendLinkReport));
@@ -52,7 +53,9 @@ public sealed class ReportDeliveryTests : IDisposable
         table.Run(11);
 
         Assert.Equal(["Report_18_12_2026_9_5_3", "Report_18_12_2026_9_5_3_2"], Kept(device).Select(file => file.Name));
-        Assert.Equal([StoredContent.Wonders, "Test"], Kept(device).Select(file => Json.Parse<GeneralStatReport>(file.Text).campaign));
+        Assert.Equal(
+            [StoredContent.Wonders, "Test"],
+            Kept(device).Select(file => Json.Parse<GeneralStatReport>(file.Text).campaign));
         Assert.Equal((2, 2), (device.Get<PostOfflineDataCtrl>().keptReports.Count, posts.Count));
     }
 

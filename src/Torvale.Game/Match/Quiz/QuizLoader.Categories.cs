@@ -53,7 +53,8 @@ public sealed partial class QuizLoader
         foreach (var question in byCode[false].Take(LoggedQuestions))
         {
             Log.Warning(TextEditing.Shorten(
-                $"Cant Read the sprite for this Question : {question.categoryName}\t Code : {question.question}", LoggedCharacters));
+                $"Cant Read the sprite for this Question : {question.categoryName}\t Code : {question.question}",
+                LoggedCharacters));
         }
     }
 
@@ -74,7 +75,8 @@ public sealed partial class QuizLoader
         var folder = Path.Combine(store.characterImagesPath, Selection.Campaign);
         var isStored = Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any();
         LogStep(isStored ? "Character Images File Exists!!! So, Loading Downloaded Characters"
-            : hasDocument ? "Character Directory Found but no File Exist!!! ---- Now Downloading Character Images from apijson.json"
+            : hasDocument
+                ? "Character Directory Found but no File Exist!!! ---- Now Downloading Character Images from apijson.json"
             : "Character Images and AllAPI.json not found So, Loading Default Question");
         return isStored;
     }
@@ -99,7 +101,8 @@ public sealed partial class QuizLoader
                 continue;
 
             Log.Info($"Matched Default : {typeIndex}\t{first.categoryName}\tTypeIndex : {first.typeIndex}");
-            categoryTexturesList.Add(new() { categoryName = first.categoryName, categoryCode = first.catgryCode, categorySprite = picture });
+            categoryTexturesList.Add(
+                new() { categoryName = first.categoryName, categoryCode = first.catgryCode, categorySprite = picture });
         }
 
         ReadLoadedCharactersData();

@@ -17,6 +17,11 @@ public sealed partial class QuizLoader : Singleton<QuizLoader>
 
     private static CampaignsUpdateData Document => UpdateDataParser.Instance.campaignsUpdateData;
 
+    /// <summary>The number of question pictures that the document names, in all campaigns and languages.</summary>
+    private static int imgCounter => Document.campaigns
+        .SelectMany(campaign => campaign.questions)
+        .Sum(question => question.translations.Count(wording => !string.IsNullOrEmpty(wording.image)));
+
     public IEnumerable<Wait> ReadQuestionDataFromJsonFiles()
     {
         yield return Wait.Seconds(1);
@@ -75,9 +80,7 @@ public sealed partial class QuizLoader : Singleton<QuizLoader>
         if (File.Exists(path))
         {
             Log.Info($"Reading Questions from Persistent Data Path -> {Selection.Language}");
-            return !Directory.Exists(store.questionImagesPath) && Document.campaigns
-                .SelectMany(campaign => campaign.questions)
-                .Any(question => question.translations.Exists(wording => !string.IsNullOrEmpty(wording.image)));
+            return !Directory.Exists(store.questionImagesPath) && imgCounter > 0;
         }
 
         var isLost = File.Exists(store.allApiFilePath) && !Directory.Exists(store.quizJsonFilePath);

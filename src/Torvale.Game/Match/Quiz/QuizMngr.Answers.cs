@@ -13,6 +13,9 @@ public sealed partial class QuizMngr
     /// <summary>The answers in the order in which they are shown.</summary>
     public List<Answer> myAnswers = [];
 
+    /// <summary>The number of characters in all the answers that are shown.</summary>
+    public float totalAnswerLength;
+
     /// <summary>Seconds for each typed character.</summary>
     public float ansTypeSpeed;
 
@@ -65,7 +68,7 @@ public sealed partial class QuizMngr
         }
     }
 
-    /// <summary>Gives all answers the one size at which the longest fits, and again when the buttons change their shape.</summary>
+    /// <summary>Gives all answers the size at which the longest fits, and again when the buttons change shape.</summary>
     public IEnumerable<Wait> CheckAnswerTextSize()
     {
         var labels = AnswersBtnsTextsList;
@@ -82,12 +85,14 @@ public sealed partial class QuizMngr
         }
     }
 
-    public void EnableDisableAnswerBtns(bool activeStatus) => AnswerButtons.ForEach(button => button.Button.Enabled = activeStatus);
+    public void EnableDisableAnswerBtns(bool activeStatus) =>
+        AnswerButtons.ForEach(button => button.Button.Enabled = activeStatus);
 
     public void ShuffleRandomAnswerButtons()
     {
         answerBtnList = Shuffled(answerBtnList);
-        foreach (var (slot, button) in AnswerButtons.Where(button => button.Object.Active).Index())
+        var activeAnswerBtns = AnswerButtons.FindAll(button => button.Object.Active);
+        foreach (var (slot, button) in activeAnswerBtns.Index())
             button.MoveTo(slot);
     }
 
@@ -117,7 +122,8 @@ public sealed partial class QuizMngr
         // With more answers than buttons, the right one must not be among those left out.
         if (!myAnswers.Exists(answer => answer.isCorrect) && all.Find(answer => answer.isCorrect) is { } right)
             myAnswers[Random.Next(myAnswers.Count)] = right;
-        ansTypeSpeed = (float)myAnswers.Count / Math.Max(1, myAnswers.Sum(answer => answer.answer?.Length ?? 0));
+        totalAnswerLength = myAnswers.Sum(answer => answer.answer?.Length ?? 0);
+        ansTypeSpeed = myAnswers.Count / Math.Max(1, totalAnswerLength);
     }
 
     private List<T> Shuffled<T>(List<T> items) => [.. items.OrderBy(_ => Random.Next())];

@@ -26,7 +26,8 @@ public sealed partial class QuizMngr
 
         currentCategoryQuestionList = questions.FindAll(question => ParseCode(question.catgryCode) == tobeMatchedID);
         if (currentCategoryQuestionList.Count == 0)
-            currentCategoryQuestionList = questions.FindAll(question => question.categoryName?.Contains(FallbackCategory) ?? false);
+            currentCategoryQuestionList =
+                questions.FindAll(question => question.categoryName?.Contains(FallbackCategory) ?? false);
     }
 
     private static int? ParseCode(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var code) ? code : null;
@@ -37,7 +38,8 @@ public sealed partial class QuizMngr
             return null;
 
         // A campaign's codes may have gaps, so the position is only the last resort.
-        ReadAllQuestionsOfCurrentCategoryScanned(ParseCode(AskedCategory?.textureDetails.categoryCode) ?? categoryTopicVisitedIndex);
+        var code = ParseCode(AskedCategory?.textureDetails.categoryCode) ?? categoryTopicVisitedIndex;
+        ReadAllQuestionsOfCurrentCategoryScanned(code);
         randPickedQuestionNum = Random.Next(currentCategoryQuestionList.Count);
         return currentCategoryQuestionList.ElementAtOrDefault(randPickedQuestionNum);
     }

@@ -102,7 +102,8 @@ public sealed partial class QuizMngr
     {
         ansResultStatus = IsRight(button);
         button.Mark(ansResultStatus, ansResultStatus ? correctAnswerHighlightedSprite : wrongAnswerHighlightedSprite);
-        SFXManager.InstanceOrNull?.PlayOneShotSound(ansResultStatus ? SFXManager.SoundTrack.CorrectAns : SFXManager.SoundTrack.WrongAns);
+        SFXManager.InstanceOrNull?.PlayOneShotSound(
+            ansResultStatus ? SFXManager.SoundTrack.CorrectAns : SFXManager.SoundTrack.WrongAns);
         if (ansResultStatus)
             button.Object.PunchScale(0.1f, MotionSeconds, vibrato: 0, elasticity: 0.25f);
         else

@@ -64,6 +64,7 @@ public sealed partial class QuizMngr
     private void ShowPicture()
     {
         quizVideoViewer.Active = false;
-        questionImage.Picture = currentAskedQuestion.quest_sprite ?? AskedCategory?.textureDetails.categorySprite ?? defaultQuestionSprite;
+        questionImage.Picture = currentAskedQuestion.quest_sprite
+            ?? AskedCategory?.textureDetails.categorySprite ?? defaultQuestionSprite;
     }
 }

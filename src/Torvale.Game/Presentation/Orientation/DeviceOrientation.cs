@@ -6,7 +6,8 @@ public sealed class DeviceOrientation : Component
     public CheckWebGLQuizUI quizWebGLUIRef = null!;
 
     /// <summary>A page cannot set the orientation of a native window.</summary>
-    public void IsWebGLOrientationLandscape(string? recvdOrientation) => Log.Error("This setting does not support non-WebGL Platform");
+    public void IsWebGLOrientationLandscape(string? recvdOrientation) =>
+        Log.Error("This setting does not support non-WebGL Platform");
 
     protected override void Start() => Observe(
         () => Device.Screen.Orientation,

@@ -17,7 +17,8 @@ public sealed class StatisticsAnswer
     public string? categoryName;
     public bool isCorrect;
 
-    public StatisticsAnswer(int questIndex, int categoryID, int questionID, int questionCategory, string? categoryName, bool isCorrect)
+    public StatisticsAnswer(
+        int questIndex, int categoryID, int questionID, int questionCategory, string? categoryName, bool isCorrect)
     {
         this.questIndex = questIndex;
         this.categoryID = categoryID;

@@ -26,7 +26,8 @@ internal static class AnswerGrid
         var answer = new PlateButton($"{slot}", null, Theme.Ivory)
         {
             AsBadge(new Figure("ImgCircle", new Plate(Theme.Secondary, BadgeSide))),
-            AsBadge(new Paragraph().Named(AnswerButton.LetterName).Bold().Light().Configured(it => it.Text.Text = $"{(char)('A' + slot)}")),
+            AsBadge(new Paragraph().Named(AnswerButton.LetterName).Bold().Light()
+                .Configured(it => it.Text.Text = $"{(char)('A' + slot)}")),
             Verdict(AnswerButton.TickName, "check", Theme.Confirm),
             Verdict(AnswerButton.CrossName, "cross", Theme.Danger),
             new Paragraph().Named(AnswerButton.TextName).Bold().Leading().Shrinking(20)

@@ -4,12 +4,12 @@ namespace Torvale.Game.Screens;
 
 /// <summary>
 /// The quiz screen's blocks and their two arrangements. The stage that holds them is scaled to the window, and the
-/// picture grows from the side where it is placed, so that at double size it stays on the stage and off the countdown.
+/// picture grows from a point chosen so that at double size it stays on the stage and off the countdown.
 /// </summary>
 internal sealed class QuizPresets
 {
     private const float PictureWidth = 520;
-    private const float PictureHeight = 390;
+    private const float PictureHeight = 352;
 
     public SceneObject Stage = null!;
     public SceneObject Strip = null!;
@@ -22,32 +22,33 @@ internal sealed class QuizPresets
     public WebGLQuizScreenUIData Portrait() => new()
     {
         orientationType = webGLScreenOrientationTypes.Portrait,
-        questionTxtboxWidthHeight = new Vector2(1000, 316),
-        answersGridDetails = new() { cellSize = new Vector2(1000, 146), cellSpacing = new Vector2(0, 18), gridConstraintCount = 1 },
+        questionTxtboxWidthHeight = new Vector2(1000, 328),
+        answersGridDetails = new() { cellSize = new(1000, 146), cellSpacing = new(0, 18), gridConstraintCount = 1 },
         characterProgressGridDetails = StripDetails(spacing: 44),
         arrangeBlocks = () =>
         {
             Stage.Centered(1080, 1760);
             Strip.Top(0, 184, margin: 40);
-            Countdown.Top(200, 72, margin: 40);
-            PlacePicture(Alignment.UpperCenter, 0, -288);
-            Question.At(Alignment.UpperCenter, 0, -732, 0, 0);
-            Answers.Top(1078, 640);
+            Countdown.Top(206, 72, margin: 40);
+            PlacePicture(Alignment.UpperCenter, 0, -300, growsFrom: new Vector2(0.5f, 1.14f));
+            Question.At(Alignment.UpperCenter, 0, -712, 0, 0);
+            Answers.Top(1076, 640);
         },
     };
 
     public WebGLQuizScreenUIData Landscape() => new()
     {
         orientationType = webGLScreenOrientationTypes.Landscape,
-        questionTxtboxWidthHeight = new Vector2(1248, 360),
-        answersGridDetails = new() { cellSize = new Vector2(886, 164), cellSpacing = new Vector2(28, 24), gridConstraintCount = 2 },
-        characterProgressGridDetails = StripDetails(spacing: 60),
+        questionTxtboxWidthHeight = new Vector2(1194, 360),
+        questionImageHolderScale = new Vector2(1.108f),
+        answersGridDetails = new() { cellSize = new(886, 164), cellSpacing = new(28, 24), gridConstraintCount = 2 },
+        characterProgressGridDetails = StripDetails(spacing: 56),
         arrangeBlocks = () =>
         {
             Stage.Centered(1920, 1030);
-            Strip.At(Alignment.UpperRight, -60, 0, 1248, 184);
-            Countdown.At(Alignment.UpperLeft, 60, -56, PictureWidth, 72);
-            PlacePicture(Alignment.UpperLeft, 60, -212);
+            Strip.At(Alignment.UpperRight, -60, 0, 1194, 184);
+            Countdown.At(Alignment.UpperLeft, 60, -56, 576, 72);
+            PlacePicture(Alignment.UpperLeft, 60, -212, growsFrom: new Vector2(0, 1));
             Question.At(Alignment.UpperRight, -60, -242, 0, 0);
             Answers.Top(634, 352);
         },
@@ -61,9 +62,9 @@ internal sealed class QuizPresets
         gridDetails = new() { cellSize = new Vector2(120), cellSpacing = new Vector2(spacing, 0), gridConstraintCount = 1 },
     };
 
-    private void PlacePicture(Alignment side, float x, float y)
+    private void PlacePicture(Alignment side, float x, float y, Vector2 growsFrom)
     {
         Picture.At(side, x, y, PictureWidth, PictureHeight);
-        Frame.Pivot = side.Share;
+        Frame.Pivot = growsFrom;
     }
 }

@@ -61,7 +61,8 @@ internal static class QuizScreen
         new Heading().Named("Question").Bold().Shrinking(22).Fill(new Insets(48, 48, 48, 28)).KeepPart(out quiz.questTxtBox),
         new Figure("CategoryTag", new Plate(Theme.Secondary, 32))
         {
-            new Caption().Named("Category").Bold().Light().Shrinking(22).Fill(new Insets(24, 4)).KeepPart(out quiz.categoryTxtBox),
+            new Caption().Named("Category").Bold().Light().Shrinking(22).Fill(new Insets(24, 4))
+                .KeepPart(out quiz.categoryTxtBox),
         }.At(Alignment.UpperCenter, 0, 30, 560, 64),
     };
 
@@ -72,7 +73,8 @@ internal static class QuizScreen
         return new Figure("QuestionPicture", new Plate(Theme.Panel, Theme.ControlRadius) { Sheen = 0.12f, Shadow = 24 })
         {
             new Button(quiz.EnlargeQuestionImage),
-            new Figure("Picture", null).Configured(it => it.Image.CornerRadius = MediaRadius).Fill(8).KeepPart(out quiz.questionImage),
+            new Figure("Picture", null).Configured(it => it.Image.CornerRadius = MediaRadius).Fill(8)
+                .KeepPart(out quiz.questionImage),
             new Figure("VideoViewer", new Plate(Theme.Night, MediaRadius + 2))
             {
                 player,

@@ -18,8 +18,10 @@ internal static class SoundControls
             new AudioSource().KeepAs(out sound.voicesAudioSource).KeepAs(out scene.Get<VoicesCtrl>().audioSource),
             new AudioSource().KeepAs(out sound.btnsAudioSource),
         });
-        scene.Add(Layer.Registration, new PlayArea { MusicButton("RegistrationMusic", sound, out sound.bgMusicChangeBtn_Registratn) });
-        scene.Add(Layer.Toolbar, new PlayArea { MusicButton("MatchMusic", sound, out sound.bgMusicChangeBtn_Ingame).Hidden() });
+        scene.Add(Layer.Registration, new PlayArea())
+            .Add(MusicButton("RegistrationMusic", sound, out sound.bgMusicChangeBtn_Registratn));
+        scene.Add(Layer.Toolbar, new PlayArea())
+            .Add(MusicButton("MatchMusic", sound, out sound.bgMusicChangeBtn_Ingame).Hidden());
     }
 
     private static void SetClips(SFXManager sound)
