@@ -19,43 +19,55 @@ public static class Launcher
 
     public static void Play(Options options)
     {
-        using var signals = new StopSignals();
         using var folder = DataFolder.Claim(options.DataFolder);
-        var settings = new Settings(options, folder.Shared);
         using var log = new FileLog(folder.FullName, options.Verbose);
+        log.OpenInBackground();
+        var settings = new Settings(options, folder.Shared);
+
+        // The display and its graphics driver take about as long as the scene does, so the two go side by side.
+        using var load = new BackgroundLoad(() => LoadGame(settings, folder, log));
+        using var signals = new StopSignals();
         using var video = new Video();
         var size = options.Size ?? video.FittingSize;
+        load.Then(device => Rehearse(device, size));
+        using var window = OpenWindow(size, settings.Renderer);
 
-        // The graphics driver takes about as long to load as the scene does, so the two go side by side.
-        var loading = Task.Run(() => LoadGame(settings, folder, log, size));
-        using var window = GameWindow.Open(size, settings.Renderer);
-        using (var icon = Assets.Open("art/icon-window"))
-            window.SetIcon(icon);
-        window.Show();
-        using (var device = loading.GetAwaiter().GetResult())
+        // The device may hold a microphone, so it must end before SDL does.
+        using (var device = load.Device)
             Run(window, device, signals.Token);
         log.Write(LogLevel.Information, LastLine, null);
     }
 
-    private static Device LoadGame(Settings settings, DataFolder folder, ILogSink log, Size size)
+    private static Device LoadGame(Settings settings, DataFolder folder, ILogSink log)
     {
         var device = new Device(new DeviceOptions
         {
             DataFolder = folder.FullName,
             LogSink = log,
             Seed = Random.Shared.Next(),
-            ScreenWidth = size.Width,
-            ScreenHeight = size.Height,
             LocalTime = () => DateTime.Now,
             Clipboard = new SystemClipboard(),
         });
         using var _ = device.Enter();
         Wiring.Install(device, settings, folder);
         device.Step(0);
-
-        // Drawing once leaves the fonts and pictures ready for the window.
-        device.TakeSnapshot().Dispose();
         return device;
+    }
+
+    /// <summary>Drawing once leaves the first frame's texts and pictures ready for the window.</summary>
+    private static void Rehearse(Device device, Size size)
+    {
+        device.Screen.Resize(size.Width, size.Height);
+        device.TakeSnapshot().Dispose();
+    }
+
+    private static GameWindow OpenWindow(Size size, RendererChoice renderer)
+    {
+        var window = GameWindow.Open(size, renderer);
+        using var icon = Assets.Open("art/icon-window");
+        window.SetIcon(icon);
+        window.Show();
+        return window;
     }
 
     private static void Run(GameWindow window, Device device, CancellationToken stop)

@@ -53,13 +53,16 @@ public class ChildProcess : IDisposable
     }
 
     /// <summary>Runs a tool to its end and gives its output. It must succeed.</summary>
-    public static string Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    public static string Run(
+        string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         using var tool = new ChildProcess(program, arguments, environment);
         return tool.WaitForExit() == 0 ? tool.Output : throw new InvalidOperationException($"{program} failed: {tool.Output}");
     }
 
-    /// <summary>Waits in real time until something holds, and fails by its name when it does not or the program ends first.</summary>
+    /// <summary>
+    /// Waits in real time until something holds, and fails by its name when it does not or the program ends first.
+    /// </summary>
     public void Until(string what, Func<bool> holds)
     {
         var waited = Stopwatch.StartNew();

@@ -6,7 +6,9 @@ using Torvale.Testing.Windows;
 
 namespace Torvale.Bench.Start;
 
-/// <summary>Times the game and a bare window in turns, from the start of the process to the first frame; then watches it at rest.</summary>
+/// <summary>
+/// Times the game and a bare window in turns, from the start of the process to the first frame; then watches it at rest.
+/// </summary>
 internal sealed class StartBenchmark : IBenchmark
 {
     private const int Rounds = 7;
@@ -41,12 +43,14 @@ internal sealed class StartBenchmark : IBenchmark
         double TimeBare()
         {
             machine.Environment["DISPLAY"] = display.Name;
-            using var window = new ChildProcess("dotnet", [typeof(BareWindow).Assembly.Location, BareWindow.Argument, renderer], machine.Environment);
+            using var window = new ChildProcess(
+                "dotnet", [typeof(BareWindow).Assembly.Location, BareWindow.Argument, renderer], machine.Environment);
             return MillisecondsToFirstFrame(window);
         }
     }
 
-    private static ChildProcess StartGame(Machine machine, VirtualDisplay display) => machine.Start(display, "--size", "540x960", "--verbose");
+    private static ChildProcess StartGame(Machine machine, VirtualDisplay display) =>
+        machine.Start(display, "--size", "540x960", "--verbose");
 
     private static double MillisecondsToFirstFrame(ChildProcess program)
     {

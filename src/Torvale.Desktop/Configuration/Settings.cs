@@ -24,7 +24,9 @@ public sealed class Settings
         AddressEcho = read.Address(SettingNames.AddressEcho);
     }
 
-    /// <summary>No server was named, so <see cref="Server"/> is this machine's own, which a window starts when there is none.</summary>
+    /// <summary>
+    /// No server was named, so <see cref="Server"/> is this machine's own, which a window starts when there is none.
+    /// </summary>
     public bool UsesLocalServer { get; }
 
     public Uri Server { get; }

@@ -3,7 +3,9 @@ using Torvale.Platform.Devices;
 
 namespace Torvale.Desktop.Configuration;
 
-/// <summary>Gives each setting as its type, or refuses it by name. An option beats a variable, and a variable beats a file.</summary>
+/// <summary>
+/// Gives each setting as its type, or refuses it by name. An option beats a variable, and a variable beats a file.
+/// </summary>
 internal sealed class SettingsReader
 {
     private readonly ConfigurationManager configuration = new();

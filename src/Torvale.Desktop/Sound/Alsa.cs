@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Torvale.Desktop.Sound;
 
-/// <summary>Linux's sound library, which fills the console when it finds no device. SDL reports the same failure in one line.</summary>
+/// <summary>
+/// Linux's sound library, which fills the console when it finds no device. SDL reports the same failure in one line.
+/// </summary>
 internal static unsafe class Alsa
 {
     public static void Hush()

@@ -13,7 +13,9 @@ public sealed class DataFolder : IDisposable
 
     public string FullName { get; }
 
-    /// <summary>Where the settings and the local server's reports lie: above the numbered folders, or in a named one itself.</summary>
+    /// <summary>
+    /// Where the settings and the local server's reports lie: above the numbered folders, or in a named one itself.
+    /// </summary>
     public string Shared { get; }
 
     /// <summary>Takes the named folder, or else the first of the user's numbered ones that no window holds.</summary>
@@ -37,7 +39,8 @@ public sealed class DataFolder : IDisposable
 
     private static DataFolder ClaimNextFree()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var home = Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         var shared = Path.GetFullPath(Path.Combine(home, "Torvale"));
         for (var number = 1; number <= MostWindows; number++)
         {
@@ -53,7 +56,8 @@ public sealed class DataFolder : IDisposable
         var marker = Path.Combine(Directory.CreateDirectory(path).FullName, ".lock");
         try
         {
-            return new DataFolder(path, shared, new FileStream(marker, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolder(
+                path, shared, new FileStream(marker, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException) when (File.Exists(marker))
         {

@@ -24,6 +24,9 @@ public sealed class FileLog(string dataFolder, bool echoes) : ILogSink, IDisposa
             retainedFileCountLimit: KeptFiles)
         .CreateLogger());
 
+    /// <summary>Spares the first writer the time that it takes to set the logger up.</summary>
+    public void OpenInBackground() => Task.Run(() => logger.Value);
+
     public void Write(LogLevel level, string message, Exception? exception)
     {
         if (message.Length > LongestMessage)

@@ -62,7 +62,8 @@ internal sealed unsafe class DesktopHints(GameWindow window, Device device) : ID
     private void PlaceCandidates(Rect caret)
     {
         var pixels = caret.Transformed(device.Screen.WorldToPixels);
-        var area = Rectangle.Round(new RectangleF(new PointF(pixels.Min / window.Density), new SizeF(pixels.Size / window.Density)));
+        var area =
+            Rectangle.Round(new RectangleF(new PointF(pixels.Min / window.Density), new SizeF(pixels.Size / window.Density)));
         if (area == caretArea)
             return;
 

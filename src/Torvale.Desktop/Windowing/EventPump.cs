@@ -12,12 +12,15 @@ internal sealed unsafe class EventPump(GameWindow window, SceneView view, Device
 {
     private readonly KeyMap keys = new(OperatingSystem.IsMacOS());
 
+    /// <summary>Whether the latest <see cref="Drain"/> found any event.</summary>
+    public bool HeardSomething { get; private set; }
+
     private Input Input => device.Input;
 
     public void Drain()
     {
         SDL_Event next;
-        while (SDL_PollEvent(&next))
+        for (HeardSomething = false; SDL_PollEvent(&next); HeardSomething = true)
             Handle(next);
     }
 
@@ -40,7 +43,8 @@ internal sealed unsafe class EventPump(GameWindow window, SceneView view, Device
             case SDL_EVENT_MOUSE_MOTION:
                 Input.MovePointer(PixelsOf(happened.motion.x, happened.motion.y));
                 break;
-            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP
+                when happened.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 OnButton(happened.button);
                 break;
             case SDL_EVENT_MOUSE_WHEEL:

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Torvale.Platform.Devices;
+using static SDL.SDL3;
 
 namespace Torvale.Desktop.Windowing;
 
@@ -8,14 +9,23 @@ internal sealed class GameLoop : IDisposable
 {
     private const double FramesPerSecond = 60;
 
-    /// <summary>Where presenting waits for the display, the loop sleeps a little less than a refresh, so as never to miss one.</summary>
+    /// <summary>
+    /// Where presenting waits for the display, the loop sleeps a little less than a refresh, so as never to miss one.
+    /// </summary>
     private const double RefreshShare = 0.8;
+
+    /// <summary>
+    /// Once nothing has been shown for a while, frames come this far apart, or as soon as the player does something.
+    /// </summary>
+    private static readonly TimeSpan RestingPeriod = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan StillnessBeforeRest = TimeSpan.FromSeconds(2);
 
     private readonly GameWindow window;
     private readonly Device device;
     private readonly SceneView view;
     private readonly EventPump events;
     private readonly DesktopHints hints;
+    private long lastShown = Stopwatch.GetTimestamp();
 
     public GameLoop(GameWindow window, Device device)
     {
@@ -39,10 +49,7 @@ internal sealed class GameLoop : IDisposable
             var began = Stopwatch.GetTimestamp();
             var presented = RunFrame((float)Stopwatch.GetElapsedTime(previous, began).TotalSeconds);
             previous = began;
-
-            var period = presented && window.Presenter.WaitsForDisplay ? RefreshShare / window.RefreshRate : 1 / FramesPerSecond;
-            if (period - Stopwatch.GetElapsedTime(began).TotalSeconds is > 0 and var spare)
-                SDL.SDL3.SDL_DelayNS((ulong)(spare * 1e9));
+            AwaitNextFrame(began, presented);
         }
     }
 
@@ -50,6 +57,16 @@ internal sealed class GameLoop : IDisposable
     {
         hints.Dispose();
         view.Dispose();
+    }
+
+    private unsafe void AwaitNextFrame(long began, bool presented)
+    {
+        lastShown = presented ? began : lastShown;
+        var period = presented && window.Presenter.WaitsForDisplay ? RefreshShare / window.RefreshRate : 1 / FramesPerSecond;
+        if (Stopwatch.GetElapsedTime(lastShown) > StillnessBeforeRest && !events.HeardSomething)
+            SDL_WaitEventTimeout(null, (int)RestingPeriod.TotalMilliseconds);
+        else if (period - Stopwatch.GetElapsedTime(began).TotalSeconds is > 0 and var spare)
+            SDL_DelayNS((ulong)(spare * 1e9));
     }
 
     private bool RunFrame(float seconds)

@@ -30,16 +30,19 @@ public sealed unsafe class GameWindow : IDisposable
         (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
     public float RefreshRate =>
-        SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle)) is not null and var mode && mode->refresh_rate > 0 ? mode->refresh_rate : 60;
+        SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(Handle)) is not null and var mode && mode->refresh_rate > 0
+            ? mode->refresh_rate
+            : 60;
 
     internal SDL_Window* Handle { get; }
 
     /// <exception cref="StartException">No window can be opened, or none with the renderer that was insisted on.</exception>
     public static GameWindow Open(Size size, RendererChoice renderer)
     {
-        if (renderer != RendererChoice.Raster && TryOpenGl(size, acceptsSoftware: renderer == RendererChoice.OpenGl) is { } accelerated)
+        var insists = renderer == RendererChoice.OpenGl;
+        if (renderer != RendererChoice.Raster && TryOpenGl(size, acceptsSoftware: insists) is { } accelerated)
             return accelerated;
-        if (renderer == RendererChoice.OpenGl)
+        if (insists)
             throw new StartException($"OpenGL is not available; the renderer \"raster\" needs none. {SDL_GetError()}");
 
         var handle = Create(size, 0);
@@ -89,7 +92,8 @@ public sealed unsafe class GameWindow : IDisposable
 
     private static SDL_Window* Create(Size size, SDL_WindowFlags flags)
     {
-        flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         var handle = SDL_CreateWindow(Title, size.Width, size.Height, flags);
         if (handle is not null)
             SDL_SetWindowMinimumSize(handle, SmallestSide, SmallestSide);

@@ -12,8 +12,11 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private const uint GlRenderer = 0x1F01;
     private const uint GlRgba8 = 0x8058;
 
-    /// <summary>Drivers that only imitate a graphics processor. They copy the whole window for each frame, which raster need not.</summary>
-    private static readonly string[] SoftwareDrivers = ["llvmpipe", "softpipe", "SwiftShader", "Software", "GDI Generic", "Basic Render"];
+    /// <summary>
+    /// Drivers that only imitate a graphics processor. They copy the whole window for each frame, which raster need not.
+    /// </summary>
+    private static readonly string[] SoftwareDrivers =
+        ["llvmpipe", "softpipe", "SwiftShader", "Software", "GDI Generic", "Basic Render"];
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* context;
@@ -52,15 +55,18 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     }
 
     public SKSurface CreateSurface(SKSizeI size) =>
-        SKSurface.Create(graphics, budgeted: false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        SKSurface.Create(
+            graphics, budgeted: false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
 
     public void Present(SKSurface surface, IReadOnlyList<SKRectI> changed)
     {
         var size = GameWindow.PixelsOf(window);
-        using var buffer = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, GlRgba8));
+        using var buffer =
+            new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, GlRgba8));
         using var target = SKSurface.Create(graphics, buffer, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         using var picture = surface.Snapshot();
-        target.Canvas.DrawImage(picture, SKRect.Create(size.Width, size.Height), new SKSamplingOptions(SKFilterMode.Linear), replacing);
+        target.Canvas.DrawImage(
+            picture, SKRect.Create(size.Width, size.Height), new SKSamplingOptions(SKFilterMode.Linear), replacing);
         graphics.Flush();
         SDL_GL_SwapWindow(window);
     }
@@ -82,7 +88,8 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private static GRContext? Connect()
     {
         // GLX answers every name with a stub, and Skia would call the ones it takes for EGL's.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        using var functions =
+            GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         return functions is null ? null : GRContext.CreateGl(functions);
     }
 }

@@ -41,7 +41,9 @@ public sealed unsafe class Video : IDisposable
         get
         {
             SDL_Rect free;
-            var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &free) ? free.h * HeightShare : Screen.DesignSize.Y / 2;
+            var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &free)
+                ? free.h * HeightShare
+                : Screen.DesignSize.Y / 2;
             return new Size((int)(height * Screen.DesignSize.X / Screen.DesignSize.Y), (int)height);
         }
     }

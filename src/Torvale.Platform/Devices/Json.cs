@@ -19,7 +19,9 @@ public static class Json
         using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
         try
         {
-            return serializer.Deserialize(reader, typeof(T)) is T value ? value : throw new JsonException("The text holds no value.");
+            return serializer.Deserialize(reader, typeof(T)) is T value
+                ? value
+                : throw new JsonException("The text holds no value.");
         }
         catch (Exception exception) when (exception is OverflowException or FormatException or InvalidCastException)
         {

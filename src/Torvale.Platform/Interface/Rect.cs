@@ -14,7 +14,8 @@ public readonly record struct Rect(Vector2 Min, Vector2 Size)
     /// <summary>The upright rectangle that holds this one after a transform.</summary>
     public Rect Transformed(Matrix3x2 matrix)
     {
-        var size = Vector2.Abs(new Vector2(matrix.M11, matrix.M12)) * Size.X + Vector2.Abs(new Vector2(matrix.M21, matrix.M22)) * Size.Y;
+        var size =
+            Vector2.Abs(new Vector2(matrix.M11, matrix.M12)) * Size.X + Vector2.Abs(new Vector2(matrix.M21, matrix.M22)) * Size.Y;
         return new Rect(Vector2.Transform(Center, matrix) - size / 2, size);
     }
 }

@@ -84,7 +84,8 @@ public static class Building
         public T Bottom(float distance, float height, float margin = 0) => item.Spanning(0, distance, height, margin);
 
         private T Spanning(float edge, float y, float height, float margin) => item.Anchored(
-            new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge), new Vector2(0, y), new Vector2(-2 * margin, height));
+            new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge), new Vector2(0, y),
+            new Vector2(-2 * margin, height));
 
         private T Anchored(Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)
         {

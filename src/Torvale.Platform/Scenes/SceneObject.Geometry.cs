@@ -20,7 +20,9 @@ public partial class SceneObject
     /// <summary>The pivot's offset from its anchor, or from the place that the parent's layout gives it.</summary>
     public Vector2 AnchoredPosition { get; set => Redraw(ref field, value); }
 
-    /// <summary>The size beyond the anchor area. Under a layout it is the size asked for, and 0 leaves it to the layout.</summary>
+    /// <summary>
+    /// The size beyond the anchor area. Under a layout it is the size asked for, and 0 leaves it to the layout.
+    /// </summary>
     public Vector2 SizeDelta { get; set => Resize(ref field, value); }
 
     public Vector2 Scale { get; set => Redraw(ref field, value); } = Vector2.One;

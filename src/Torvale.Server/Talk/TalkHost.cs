@@ -7,6 +7,10 @@ namespace Torvale.Server.Talk;
 /// <summary>The UDP side of chat and voice: lets ticket holders in and passes their messages to the hub.</summary>
 public sealed class TalkHost : IDisposable
 {
+    private const int BusyMilliseconds = 15;
+    private const int IdleMilliseconds = 1000;
+
+    private readonly Lock pacing = new();
     private readonly TalkHub hub;
     private readonly TicketOffice tickets;
     private readonly LiteNetManager transport;
@@ -20,6 +24,7 @@ public sealed class TalkHost : IDisposable
         listener.NetworkReceiveEvent += Receive;
         listener.PeerDisconnectedEvent += Close;
         transport = TalkTransport.Create(listener, tickets);
+        Pace();
     }
 
     public int Port => transport.LocalPort;
@@ -36,6 +41,7 @@ public sealed class TalkHost : IDisposable
             request.RejectForce();
         else if (request.Accept() is { } peer)
             peer.Tag = hub.Open(customer, new UdpPeer(peer));
+        Pace();
     }
 
     private void Receive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
@@ -48,6 +54,17 @@ public sealed class TalkHost : IDisposable
     {
         if (peer.Tag is TalkSession session)
             hub.Close(session);
+        Pace();
+    }
+
+    /// <summary>
+    /// The transport wakes up to resend and to ping. With nobody connected, that only costs a resting game its battery.
+    /// </summary>
+    private void Pace()
+    {
+        lock (pacing)
+            transport.UpdateTime = transport.ConnectedPeersCount > 0 ? BusyMilliseconds : IdleMilliseconds;
+        transport.TriggerUpdate();
     }
 
     private sealed class UdpPeer(LiteNetPeer peer) : ITalkPeer

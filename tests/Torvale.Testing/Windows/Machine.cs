@@ -18,7 +18,8 @@ public sealed class Machine : IDisposable
 
     public Machine()
     {
-        foreach (var name in System.Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(name => name.StartsWith(SettingNames.Prefix)))
+        foreach (var name in System.Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(name => name.StartsWith(SettingNames.Prefix)))
             Environment[name] = null;
         Environment["XDG_DATA_HOME"] = Environment["HOME"] = Home;
         Environment["WAYLAND_DISPLAY"] = null;
@@ -34,7 +35,8 @@ public sealed class Machine : IDisposable
     public Dictionary<string, string?> Environment { get; } = [];
 
     /// <summary>The command that starts the game.</summary>
-    public string[] Program { get; set; } = System.Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } published
+    public string[] Program { get; set; } =
+        System.Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } published
         ? [published]
         : ["dotnet", typeof(Launcher).Assembly.Location];
 
@@ -46,14 +48,18 @@ public sealed class Machine : IDisposable
 
     public VirtualDisplay NewDisplay(params string[] arguments) => Own(new VirtualDisplay(arguments));
 
-    /// <summary>Opens a 540 x 960 window for a player and waits for its first frame. The same name finds the same data folder.</summary>
+    /// <summary>
+    /// Opens a 540 x 960 window for a player and waits for its first frame. The same name finds the same data folder.
+    /// </summary>
     public RealWindow Open(string player = "Green", params string[] arguments)
     {
         var folder = Path.Combine(Home, player);
         return Watch(NewDisplay(), folder, ["--data", folder, "--size", "540x960", .. arguments]);
     }
 
-    /// <summary>Starts the game with exactly these arguments, and waits for the first frame to be logged in a data folder.</summary>
+    /// <summary>
+    /// Starts the game with exactly these arguments, and waits for the first frame to be logged in a data folder.
+    /// </summary>
     public RealWindow Watch(VirtualDisplay display, string dataFolder, params string[] arguments) =>
         new(Start(display, arguments), display, dataFolder);
 

@@ -11,12 +11,11 @@ namespace Torvale.Testing.Windows;
 public sealed class RealWindow
 {
     private readonly VirtualDisplay display;
-    private string? id;
 
     internal RealWindow(ChildProcess process, VirtualDisplay display, string dataFolder)
     {
         (Process, this.display, DataFolder) = (process, display, dataFolder);
-        Until("its window opened", () => (id = FindWindow()) is not null);
+        Until("its window opened", () => (Id = FindWindow()) != "");
         UntilLogged(Launcher.FirstFrameLine);
         display.Run("xdotool", "windowfocus", "--sync", Id);
     }
@@ -27,15 +26,17 @@ public sealed class RealWindow
 
     /// <summary>The log of this data folder, earlier runs included.</summary>
     public string Log => new DirectoryInfo(Path.Combine(DataFolder, FileLog.FolderName)) is { Exists: true } folder
-        ? string.Concat(folder.GetFiles().OrderBy(file => file.Name, StringComparer.Ordinal).Select(file => File.ReadAllText(file.FullName)))
+        ? string.Concat(
+            folder.GetFiles().OrderBy(file => file.Name, StringComparer.Ordinal).Select(file => File.ReadAllText(file.FullName)))
         : "";
 
     /// <summary>The size in pixels.</summary>
-    public Vector2 Size => display.Run("xdotool", "getwindowgeometry", Id).Split("Geometry: ")[1].Split('x') is [var width, var height]
+    public Vector2 Size =>
+        display.Run("xdotool", "getwindowgeometry", Id).Split("Geometry: ")[1].Split('x') is [var width, var height]
         ? new Vector2(int.Parse(width), int.Parse(height))
         : default;
 
-    private string Id => id!;
+    private string Id { get; set; } = "";
 
     public RealWindow Until(string what, Func<bool> holds)
     {
@@ -46,7 +47,8 @@ public sealed class RealWindow
         }
         catch (Exception failure) when (failure is TimeoutException or InvalidOperationException)
         {
-            throw new TimeoutException($"{failure.Message}\nThe log ends:\n{string.Join('\n', Log.Split('\n').TakeLast(25))}", failure);
+            throw new TimeoutException(
+                $"{failure.Message}\nThe log ends:\n{string.Join('\n', Log.Split('\n').TakeLast(25))}", failure);
         }
     }
 
@@ -59,7 +61,9 @@ public sealed class RealWindow
         return holds(picture);
     });
 
-    /// <summary>The pixel of a world position: design units from the centre, y upwards, as a scene object's bounds give it.</summary>
+    /// <summary>
+    /// The pixel of a world position: design units from the centre, y upwards, as a scene object's bounds give it.
+    /// </summary>
     public SKPointI PixelOf(Vector2 world)
     {
         var size = Size;
@@ -70,14 +74,15 @@ public sealed class RealWindow
 
     public RealWindow Click(Vector2 world) => Point(world, "click", 1);
 
-    public RealWindow Scroll(Vector2 world, int notches) => Point(world, "click", "--repeat", Math.Abs(notches), notches > 0 ? 4 : 5);
+    public RealWindow Scroll(Vector2 world, int notches) =>
+        Point(world, "click", "--repeat", Math.Abs(notches), notches > 0 ? 4 : 5);
 
     public RealWindow Type(string text) => Do("type", "--", text);
 
     /// <summary>Presses keys by their X names, such as "Return" or "ctrl+a".</summary>
     public RealWindow Press(params string[] keys) => Do(["key", .. keys]);
 
-    public RealWindow Resize(int width, int height) => Do("windowsize", "--sync", Id, width, height);
+    public RealWindow Resize(int width, int height) => Do("windowmove", Id, 0, 0, "windowsize", "--sync", Id, width, height);
 
     public RealWindow Hide() => Do("windowunmap", "--sync", Id);
 
@@ -92,8 +97,9 @@ public sealed class RealWindow
         return this;
     }
 
-    private string? FindWindow() => display.Run("sh", "-c", $"xdotool search --all --onlyvisible --pid {Process.Id} --name '^{GameWindow.Title}$' || true")
-        is { Length: > 0 } found && found.All(char.IsAsciiDigit) ? found : null;
+    private string FindWindow() =>
+        display.Run("sh", "-c", $"xdotool search --all --onlyvisible --pid {Process.Id} --name '^{GameWindow.Title}$' || true")
+            is var found && found.All(char.IsAsciiDigit) ? found : "";
 
     private byte[] Capture()
     {

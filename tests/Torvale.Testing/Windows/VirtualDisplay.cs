@@ -17,7 +17,9 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Runs a tool on this display and gives its output.</summary>
     public string Run(string tool, params object[] arguments) => ChildProcess.Run(
-        tool, arguments.Select(argument => $"{argument}"), new Dictionary<string, string?> { ["DISPLAY"] = Name, ["LC_ALL"] = "C.UTF-8" });
+        tool,
+        arguments.Select(argument => $"{argument}"),
+        new Dictionary<string, string?> { ["DISPLAY"] = Name, ["LC_ALL"] = "C.UTF-8" });
 
     // Asked rather than killed, so that it takes its socket away.
     public void Dispose()

@@ -1,5 +1,10 @@
 using Torvale.Desktop;
 using Torvale.Desktop.Configuration;
+using Torvale.Game.Rooms;
+using Torvale.Platform.Devices;
+using Torvale.Platform.Interface;
+using Torvale.Testing;
+using Torvale.Testing.Content;
 using Torvale.Testing.Windows;
 
 namespace Torvale.Tests.Desktop;
@@ -8,8 +13,59 @@ namespace Torvale.Tests.Desktop;
 public sealed class WindowTests : IDisposable
 {
     private readonly Machine machine = new();
+    private readonly Table table = new() { Stored = StoredContent.Sample(StoredContent.Safety, "en") };
 
-    public void Dispose() => machine.Dispose();
+    public void Dispose()
+    {
+        machine.Dispose();
+        table.Dispose();
+    }
+
+    [Theory]
+    [InlineData("raster", "drawn by raster")]
+    [InlineData("opengl", "drawn by OpenGL")]
+    public void The_window_shows_what_the_scene_holds_also_after_being_hidden_and_resized(string renderer, string logged)
+    {
+        var green = GuidedWindow.Open(machine.Set(SettingNames.Renderer, renderer), table, "Green");
+        var window = green.Window.UntilLogged(logged).Hide();
+        green.Guide.ReachesTheForm();
+        window.UntilLogged("Lobby default").Reveal();
+        UntilAlike(green, "the form shows");
+
+        window.Resize(1366, 768);
+        green.Guide.Resize(1366, 768);
+        UntilAlike(green, "the form has followed the window");
+        window.SaveScreen($"window-{renderer}").Process.Terminate();
+
+        Assert.Equal(0, window.Process.WaitForExit());
+        Assert.DoesNotContain(" FTL ", window.Log);
+    }
+
+    [Fact]
+    public void Typing_shortcuts_and_the_clipboard_reach_the_entries()
+    {
+        var green = GuidedWindow.Open(machine, table, "Green").Fill("NameEntry", "Green team");
+        green.Window.Press("ctrl+shift+Left", "ctrl+x", "BackSpace", "Home", "Delete", "Tab", "ctrl+v").Type("@example.org");
+        green.Window.Press("Tab").Type("Training");
+        green.Guide.Fill("NameEntry", "reen").Fill("EmailEntry", "team@example.org").Fill("DivisionEntry", "Training");
+        green.Tap("ConsentTick").Tap("continueToLobbyTxt").Hosts("Room").Guide.EntersTheRoom();
+
+        var stored = green.Guide.Device.Preferences.GetString(LobbyManager2.StoredFormKey);
+        Assert.Contains("team@example.org", stored);
+        var file = Path.Combine(green.Window.DataFolder, "preferences.json");
+        green.Window.Until("the same form is stored", () => File.ReadAllText(file).Contains(Json.Compact(stored)));
+    }
+
+    [Fact]
+    public void The_games_own_quit_button_ends_the_process_in_good_order()
+    {
+        table.Stored = StoredContent.Nothing;
+        var guide = table.StartGame();
+        var window = new GuidedWindow(machine.Open(), guide).Tap("quitTxt").Window;
+
+        Assert.Equal(0, window.Process.WaitForExit());
+        Assert.Contains(Launcher.LastLine, window.Log);
+    }
 
     [Fact]
     public void Without_OpenGL_and_without_a_sound_device_the_game_runs_and_keeps_the_console_and_its_key_to_itself()
@@ -44,5 +100,13 @@ public sealed class WindowTests : IDisposable
         Assert.False(Directory.Exists(Folder(3)));
 
         string Folder(int number) => Path.Combine(machine.Home, "Torvale", $"player-{number}");
+    }
+
+    // A graphics driver smooths edges in its own way.
+    private static void UntilAlike(GuidedWindow player, string what)
+    {
+        player.Guide.Table.Run(1);
+        using var expected = player.Guide.Device.TakeSnapshot();
+        player.Window.UntilSeen(what, seen => Pixels.CountDifferent(seen, expected, tolerance: 48) < 500);
     }
 }

@@ -3,7 +3,9 @@ namespace Torvale.Game.Content;
 /// <summary>The interface-text table: looks texts up by identifier and pushes them into the scene's fixed labels.</summary>
 public sealed partial class UITextHolder : Singleton<UITextHolder>
 {
-    public string jsonFilePathInResources = "Quiz/UIText";
+    public const string BuiltInTexts = "Quiz/UIText";
+
+    public string jsonFilePathInResources = BuiltInTexts;
 
     /// <summary>A rich-text label that shows the privacy-policy line.</summary>
     public RichLabel? privacyTextGlyphic;

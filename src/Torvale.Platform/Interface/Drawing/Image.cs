@@ -26,7 +26,8 @@ public sealed class Image(Picture? picture = null) : Graphic
     public Color? Ring { get; set => Change(ref field, value); }
 
     internal override bool IsOpaque =>
-        Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillAmount >= 1 && CornerRadius == 0;
+        Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillAmount >= 1
+            && CornerRadius == 0;
 
     /// <summary>Makes the object as large as the picture, one unit to a pixel.</summary>
     public void SetNativeSize()
@@ -59,7 +60,8 @@ public sealed class Image(Picture? picture = null) : Graphic
             target.Right -= target.Width * (1 - FillAmount);
         else if (FillAmount < 1)
             ClipToFill(painter.Canvas, visible);
-        (shown is Plate plate && (Highlight != 0 || Ring is not null) ? plate.InState(Highlight, Ring) : shown).Draw(painter, target);
+        (shown is Plate plate && (Highlight != 0 || Ring is not null) ? plate.InState(Highlight, Ring) : shown)
+            .Draw(painter, target);
     }
 
     private SKRect Fitted(Vector2 natural, SKRect area)

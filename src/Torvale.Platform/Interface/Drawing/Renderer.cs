@@ -126,7 +126,8 @@ public sealed class Renderer(Device device) : IDisposable
         {
             canvas.ClipRect(item.Pixels);
             canvas.SetMatrix(item.Matrix);
-            var zoom = MathF.Sqrt(item.Matrix.ScaleX * item.Matrix.ScaleX + item.Matrix.SkewY * item.Matrix.SkewY) / pixelsPerUnit;
+            var zoom =
+                MathF.Sqrt(item.Matrix.ScaleX * item.Matrix.ScaleX + item.Matrix.SkewY * item.Matrix.SkewY) / pixelsPerUnit;
             var tint = item.Graphic.Color.WithAlpha(item.Graphic.Color.A * item.Opacity);
             item.Graphic.Draw(new Painter(device, canvas, paint, tint, pixelsPerUnit, zoom), item.Area);
         }

@@ -116,7 +116,8 @@ public abstract partial class TextGraphic : Graphic, IMeasured
         new(letters ??= ReadLetters(), size, Wraps ? width : float.PositiveInfinity);
 
     private Letter[] ReadLetters() => LettersOf(
-        Device.Local<ArabicShaper>().Join(Markup.Parse(Text, this is RichLabel), new Shaping(PrefersRightToLeft: PrefersRightToLeft)));
+        Device.Local<ArabicShaper>()
+            .Join(Markup.Parse(Text, this is RichLabel), new Shaping(PrefersRightToLeft: PrefersRightToLeft)));
 
     private Letter[] LettersOf(IEnumerable<StyledRune> characters)
     {

@@ -30,7 +30,9 @@ public sealed class GridLayout : Layout
         var index = 0;
         foreach (var item in Items)
         {
-            var (column, row) = StartAxis == GridAxis.Horizontal ? (index % columns, index / columns) : (index / rows, index % rows);
+            var (column, row) = StartAxis == GridAxis.Horizontal
+                ? (index % columns, index / columns)
+                : (index / rows, index % rows);
             if (StartCorner is GridCorner.UpperRight or GridCorner.LowerRight)
                 column = columns - 1 - column;
             if (StartCorner is GridCorner.UpperLeft or GridCorner.UpperRight)

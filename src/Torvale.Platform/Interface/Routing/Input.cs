@@ -89,7 +89,8 @@ public sealed class Input
 
         var screen = device.Scene.Root.Bounds;
         var cover = HitTest(control.Object.WorldBounds.Center);
-        var blocked = cover is not null && !control.Object.Lineage().Contains(cover) && cover.WorldBounds.Size.X >= screen.Size.X - 1;
+        var blocked =
+            cover is not null && !control.Object.Lineage().Contains(cover) && cover.WorldBounds.Size.X >= screen.Size.X - 1;
         return blocked && cover!.WorldBounds.Size.Y >= screen.Size.Y - 1 ? null : control;
     }
 }

@@ -15,7 +15,9 @@ public abstract class Picture
     /// <summary>Whether the picture hides everything behind it.</summary>
     public virtual bool IsOpaque => false;
 
-    /// <summary>A PNG, JPEG or TGA file, or nothing when it is missing or is no such picture. Only its header is read here.</summary>
+    /// <summary>
+    /// A PNG, JPEG or TGA file, or nothing when it is missing or is no such picture. Only its header is read here.
+    /// </summary>
     public static BitmapPicture? FromFile(string? path) => BitmapPicture.Open(path);
 
     /// <summary>Stretches the picture over an area.</summary>

@@ -83,7 +83,8 @@ public sealed class Plate(Color fill, float radius = 0) : Picture
         var paint = painter.Fill(face);
         var tinted = (face * painter.Tint).WithAlpha(1);
         using var gradient = Sheen == 0 ? null : SKShader.CreateLinearGradient(
-            new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), [tinted.Shaded(Sheen).ToSkia(), tinted.ToSkia()], SKShaderTileMode.Clamp);
+            new SKPoint(0, area.Top), new SKPoint(0, area.Bottom), [tinted.Shaded(Sheen).ToSkia(), tinted.ToSkia()],
+            SKShaderTileMode.Clamp);
         paint.Shader = gradient;
         painter.Canvas.DrawRoundRect(area, corner, corner, paint);
     }

@@ -21,6 +21,16 @@ public sealed class VectorPicture(Func<Stream> open) : CachedPicture
 
     private protected override string Key => Name;
 
+    /// <summary>
+    /// Draws some artwork and throws it away, so that the next finds the SVG reader loaded. Safe from any thread.
+    /// </summary>
+    public static void WarmUp(Func<Stream> artwork)
+    {
+        var picture = new VectorPicture(artwork);
+        picture.Render(new SKSizeI((int)picture.Size.X / 10, (int)picture.Size.Y / 10))?.Dispose();
+        picture.drawing?.Dispose();
+    }
+
     private protected override SKImage? Render(SKSizeI target)
     {
         if (drawing is null)
@@ -44,7 +54,8 @@ public sealed class VectorPicture(Func<Stream> open) : CachedPicture
         using var stream = open();
         using var reader = XmlReader.Create(stream);
         reader.MoveToContent();
-        return reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries) is [_, _, var width, var height]
+        return reader.GetAttribute("viewBox")?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+            is [_, _, var width, var height]
             ? new Vector2(float.Parse(width, CultureInfo.InvariantCulture), float.Parse(height, CultureInfo.InvariantCulture))
             : throw new InvalidDataException($"The artwork {Name} has no view box.");
     }

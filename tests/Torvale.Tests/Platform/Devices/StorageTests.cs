@@ -17,7 +17,8 @@ public sealed class StorageTests : OneDeviceTests
         Green.RunFrames();
 
         var read = Table.AddDevice("Green").Device.Preferences;
-        Assert.Equal(("أخضر \"\n", -7, 0, false), (read.GetString("name"), read.GetInt("number"), read.GetInt("name"), read.Has("gone")));
+        Assert.Equal(
+            ("أخضر \"\n", -7, 0, false), (read.GetString("name"), read.GetInt("number"), read.GetInt("name"), read.Has("gone")));
     }
 
     [Theory]

@@ -83,7 +83,8 @@ public sealed class EntryTests : OneDeviceTests
         Green.Press(Key.Home);
         Assert.InRange(entry.Caret.Position.X, -200, -190);
 
-        Green.Fill("Entry", "mmmm").Drag(new Vector2(-200 + entry.TextLabel.Layout.OffsetOf(1), 0), new Vector2(190, 0)).Type("!");
+        Green.Fill("Entry", "mmmm").Drag(new Vector2(-200 + entry.TextLabel.Layout.OffsetOf(1), 0), new Vector2(190, 0))
+            .Type("!");
         Assert.Equal("m!", entry.Text);
     }
 }

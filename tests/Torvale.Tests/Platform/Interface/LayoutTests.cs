@@ -72,7 +72,8 @@ public sealed class LayoutTests : OneDeviceTests
             },
             new (float, float)[5]);
 
-        Assert.Equal(cells, string.Join(' ', grid.Select(cell => $"{(cell.Position.X + 250) / 150},{(250 - cell.Position.Y) / 150}")));
+        Assert.Equal(
+            cells, string.Join(' ', grid.Select(cell => $"{(cell.Position.X + 250) / 150},{(250 - cell.Position.Y) / 150}")));
     }
 
     [Fact]

@@ -62,8 +62,10 @@ public sealed class PointerTests : OneDeviceTests
     public void A_list_scrolls_by_wheel_and_drag_within_its_ends_and_a_drag_clicks_no_row()
     {
         var content = Green.Read(() => new SceneObject("Rows") { FitsContent = true }.Top(0, 0).With(new ColumnLayout()));
-        Green.Do(() => content.Add(Enumerable.Range(0, 10).Select(row => new SceneObject($"{row}") { Clicking($"{row}") }.Sized(0, 100))));
-        var list = Green.Show(() => Box("List", 0, 0, 400, 400, new ScrollView { Content = content }).Configured(it => it.Add(content)));
+        Green.Do(() =>
+            content.Add(Enumerable.Range(0, 10).Select(row => new SceneObject($"{row}") { Clicking($"{row}") }.Sized(0, 100))));
+        var list =
+            Green.Show(() => Box("List", 0, 0, 400, 400, new ScrollView { Content = content }).Configured(it => it.Add(content)));
 
         Assert.Equal("", TapAt(0, -250));
         Green.Drag(new Vector2(0, -150), new Vector2(0, 150));
@@ -118,15 +120,18 @@ public sealed class PointerTests : OneDeviceTests
     {
         var (caption, item) = (new Label(), new Label());
         var rows = new SceneObject("Rows") { new ColumnLayout(), new SceneObject("Row") { new Button(), item }.Sized(0, 100) };
-        var template = new SceneObject("Template") { rows.Top(0, 0).Configured(it => it.FitsContent = true) }.Top(0, 600).Hidden();
-        var dropdown = new Dropdown { CaptionLabel = caption, ItemLabel = item, Template = template, Options = ["one", "two", "three"] };
+        var template =
+            new SceneObject("Template") { rows.Top(0, 0).Configured(it => it.FitsContent = true) }.Top(0, 600).Hidden();
+        var dropdown =
+            new Dropdown { CaptionLabel = caption, ItemLabel = item, Template = template, Options = ["one", "two", "three"] };
         dropdown.Chosen += index => clicks.Add($"chose {index}");
         return Box("Dropdown", 0, -850, 400, 100, caption, dropdown).Configured(it => it.Add(template));
     }).Get<Dropdown>();
 
     private Button Clicking(string name) => new(() => clicks.Add(name));
 
-    private SceneObject Button(string name, float x, float y, float width, float height) => Box(name, x, y, width, height, Clicking(name));
+    private SceneObject Button(string name, float x, float y, float width, float height) =>
+        Box(name, x, y, width, height, Clicking(name));
 
     private string TapAt(float x, float y)
     {

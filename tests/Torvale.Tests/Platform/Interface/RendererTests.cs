@@ -33,7 +33,8 @@ public sealed class RendererTests : OneDeviceTests
             using var fresh = Device.TakeSnapshot();
 
             // Skia smooths a curve a shade differently where the edge of a repainted area cuts it.
-            var (faint, plain) = (Pixels.CountDifferent(kept, fresh, tolerance: 2), Pixels.CountDifferent(kept, fresh, tolerance: 48));
+            var (faint, plain) =
+                (Pixels.CountDifferent(kept, fresh, tolerance: 2), Pixels.CountDifferent(kept, fresh, tolerance: 48));
             Assert.True(faint <= 100 && plain == 0, $"After round {round}, {faint} pixels differ, {plain} of them plainly.");
 
             // Drawing again takes the flag that the snapshot raised, so that the next change has to raise it itself.
@@ -75,7 +76,8 @@ public sealed class RendererTests : OneDeviceTests
 
     private Color AnyColor() => new(Between(0, 1), Between(0, 1), Between(0, 1), OneOf(1, 1, 0.5f));
 
-    private string AnyText() => OneOf("", "Ágjy", "<size=120>Ж</size>f", "A text that is long enough to wrap or to overflow", "ﻛﺑ");
+    private string AnyText() =>
+        OneOf("", "Ágjy", "<size=120>Ж</size>f", "A text that is long enough to wrap or to overflow", "ﻛﺑ");
 
     private Picture AnyPicture() => OneOf(
         new Plate(AnyColor()), new Plate(AnyColor(), 30) { Shadow = 40, Sheen = 0.2f, Lip = 8 },
@@ -83,7 +85,9 @@ public sealed class RendererTests : OneDeviceTests
 
     private SceneObject NewItem() => Box(
         "Item", Between(-400, 400), Between(-700, 700), Between(20, 700), Between(20, 700),
-        random.Next(3) == 0 ? new RichLabel { Text = AnyText(), FontSize = 70 } : new Image(AnyPicture()) { Fit = OneOf(Enum.GetValues<ImageFit>()) });
+        random.Next(3) == 0
+            ? new RichLabel { Text = AnyText(), FontSize = 70 }
+            : new Image(AnyPicture()) { Fit = OneOf(Enum.GetValues<ImageFit>()) });
 
     private void Change(SceneObject stage)
     {

@@ -17,7 +17,9 @@ public sealed class PictureTests : OneDeviceTests
     public void Each_format_shows_the_right_way_up_in_the_right_colours(string format)
     {
         var svg = """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 32 64"><path d="M0 0h32v32H0" fill="red"/><path d="M0 32h32v32H0" fill="blue"/></svg>
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 32 64">
+              <path d="M0 0h32v32H0" fill="red"/><path d="M0 32h32v32H0" fill="blue"/>
+            </svg>
             """u8.ToArray();
         var picture = format switch
         {
@@ -36,7 +38,8 @@ public sealed class PictureTests : OneDeviceTests
     public void Broken_and_oversized_pictures_are_refused_and_one_that_breaks_later_is_left_out()
     {
         var cutShort = Encoded(SKEncodedImageFormat.Png)[..^40];
-        byte[][] refused = [[], "<html>Not found</html>"u8.ToArray(), Tga(Bitmaps.LongestSide + 1, 1), cutShort, Tga(32, 64)[..100]];
+        byte[][] refused =
+            [[], "<html>Not found</html>"u8.ToArray(), Tga(Bitmaps.LongestSide + 1, 1), cutShort, Tga(32, 64)[..100]];
         Assert.All(refused, bytes => Assert.Null(Bitmaps.ToPng(bytes)));
 
         Show(Stored(cutShort));
@@ -78,7 +81,8 @@ public sealed class PictureTests : OneDeviceTests
     private static byte[] Tga(int width, int height) =>
     [
         0, 0, 2, .. new byte[9], (byte)width, (byte)(width >> 8), (byte)height, (byte)(height >> 8), 24, 0,
-        .. Enumerable.Range(0, width * height).SelectMany(pixel => pixel < width * height / 2 ? new byte[] { 255, 0, 0 } : [0, 0, 255]),
+        .. Enumerable.Range(0, width * height)
+            .SelectMany(pixel => pixel < width * height / 2 ? new byte[] { 255, 0, 0 } : [0, 0, 255]),
     ];
 
     private static byte[] Encoded(SKEncodedImageFormat format)

@@ -83,6 +83,17 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
+    public void What_a_loading_scene_posts_waits_for_the_next_frame()
+    {
+        Device.Scene.Register("Main", () => new SceneObject("Main").Configured(_ => Device.Post(() => calls.Add("posted"))));
+        Device.Scene.Load("Main");
+        Green.RunFrames();
+        Assert.Equal("", Taken());
+        Green.RunFrames();
+        Assert.Equal("posted", Taken());
+    }
+
+    [Fact]
     public void References_inside_a_clone_point_into_it_and_others_stay()
     {
         var outside = Green.Show(() => new SceneObject("Outside"));

@@ -15,7 +15,8 @@ public sealed class RoutineTests : OneDeviceTests
         Green.FramesPerSecond = 10;
         host.StartRoutine(Steps());
         Table.Run(3);
-        Assert.Equal(["begun 0", "frame 1", "end 1", "end 2", "fixed 3", "seconds 8", "held 8", "inner 9", "outer 9", "until 20"], notes);
+        Assert.Equal(
+            ["begun 0", "frame 1", "end 1", "end 2", "fixed 3", "seconds 8", "held 8", "inner 9", "outer 9", "until 20"], notes);
 
         IEnumerable<Wait> Steps()
         {
@@ -68,7 +69,8 @@ public sealed class RoutineTests : OneDeviceTests
     public void A_routine_that_throws_or_switches_itself_off_ends_alone()
     {
         var other = Green.Host(() => new Probe("other", []));
-        other.StartRoutine(Guarded(() => other.Object.Active = false).Concat(Guarded(() => notes.Add("too late"))).Append(Wait.Frame));
+        other.StartRoutine(
+            Guarded(() => other.Object.Active = false).Concat(Guarded(() => notes.Add("too late"))).Append(Wait.Frame));
         host.StartRoutine(Guarded(() => throw new InvalidOperationException("broken")));
         host.StartRoutine(Guarded(() => notes.Add("done")));
 
