@@ -41,6 +41,9 @@ public partial class SceneObject
 
     public bool ClipsChildren { get; set => Redraw(ref field, value); }
 
+    /// <summary>Swaps left and right in where the children stand, for reading from the right. Nothing is drawn reversed.</summary>
+    public bool MirrorsChildren { get; set => Redraw(ref field, value); }
+
     /// <summary>Stops the pointer from reaching what lies under this object. Set by adding any pointer handler.</summary>
     public bool CatchesPointer { get; set; }
 
@@ -69,8 +72,8 @@ public partial class SceneObject
     /// <summary>The pivot in the parent's space.</summary>
     public Vector2 LocalPosition
     {
-        get => AnchorPoint + AnchoredPosition;
-        set => AnchoredPosition = value - AnchorPoint;
+        get => Mirrored(AnchorPoint + AnchoredPosition);
+        set => AnchoredPosition = Mirrored(value) - AnchorPoint;
     }
 
     /// <summary>The pivot in the world.</summary>
@@ -142,6 +145,9 @@ public partial class SceneObject
     internal float HeightAt(float width) => FitsContent && ((IMeasured?)Layout ?? Graphic as IMeasured) is { } content
         ? Math.Max(SizeDelta.Y, content.MeasureHeight(width))
         : SizeDelta.Y;
+
+    private Vector2 Mirrored(Vector2 pivot) =>
+        Parent is { MirrorsChildren: true } ? pivot with { X = 2 * (Parent.Bounds.Center.X - Bounds.Center.X) - pivot.X } : pivot;
 
     private Vector2 ComputeSize()
     {

@@ -84,12 +84,13 @@ public sealed class TextLayout
     {
         List<Letter> row = [.. Letters];
         Bidi.PutInDisplayOrder(row, letter => letter.Level);
-        var first = Math.Max(0, row.FindIndex(letter => letter.Index >= start && letter.Index < end));
-        var last = row.FindLastIndex(letter => letter.Index >= start && letter.Index < end);
+        var first = Math.Max(0, row.FindIndex(Within));
 
         // Blanks at the end of a right-to-left text hang out on the left.
         var origin = Letters is [.., { IsRightToLeft: true }] ? Size.X - WidthOf(row) : 0;
-        return (origin + WidthOf(row.Take(first)), origin + WidthOf(row.Take(last + 1)));
+        return (origin + WidthOf(row.Take(first)), origin + WidthOf(row.Take(row.FindLastIndex(Within) + 1)));
+
+        bool Within(Letter letter) => letter.Index >= start && letter.Index < end;
     }
 
     internal float WidthOf(IEnumerable<Letter> letters) => letters.Sum(letter => letter.AdvanceAt(FontSize));

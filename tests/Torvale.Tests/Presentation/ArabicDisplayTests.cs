@@ -93,6 +93,28 @@ public sealed class ArabicDisplayTests : RightToLeftForm
         Assert.Equal("سلام! عليكم", entry.Text);
     }
 
+    [Fact]
+    public void LatinTypedAtTheEndOfALongArabicTextStaysInView()
+    {
+        SwitchToArabic();
+
+        device.Fill("Entry", Sentence).Type(" Green");
+
+        var left = device.Read(() => entry.TextLabel.Object.WorldBounds.Max.X - entry.TextLabel.Layout.Size.X);
+        Assert.InRange(left, entry.Caret.Parent!.WorldBounds.Min.X - 20, entry.Caret.Position.X - 100);
+    }
+
+    [Fact]
+    public void WhatStandsBesideAFlippedLabelChangesSidesWithIt()
+    {
+        var arrow = dropdown.Object.Child("Icon");
+        var before = arrow.WorldBounds.Center;
+
+        SwitchToArabic();
+
+        Assert.Equal(before with { X = -before.X }, arrow.WorldBounds.Center);
+    }
+
     [Theory]
     [InlineData(false, "قديم")]
     [InlineData(true, "جديد")]

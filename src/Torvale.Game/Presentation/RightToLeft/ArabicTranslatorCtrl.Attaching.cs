@@ -104,12 +104,13 @@ public sealed partial class ArabicTranslatorCtrl
 
     private IEnumerable<Canvas> Canvases() => UIRoots.SelectMany(root => root.InSubtree<Canvas>());
 
-    /// <summary>Each label once, however many canvases lie above it.</summary>
+    /// <summary>Each object once, however many canvases lie above it.</summary>
+    private IEnumerable<SceneObject> ObjectsOn(IEnumerable<Canvas> canvases) =>
+        canvases.Select(canvas => canvas.Object).Except(exceptionCanvasesTArr).SelectMany(canvas => canvas.Subtree()).Distinct();
+
     private List<TextGraphic> LabelsOn(IEnumerable<Canvas> canvases) =>
     [
-        .. canvases.Where(canvas => !exceptionCanvasesTArr.Contains(canvas.Object))
-            .SelectMany(canvas => canvas.Object.InSubtree<TextGraphic>())
-            .Where(label => !ArabicText.IsCopy(label) && (label is RichLabel || !exceptionTextsArr.Contains(label.Object)))
-            .Distinct(),
+        .. ObjectsOn(canvases).Select(item => item.Find<TextGraphic>()).OfType<TextGraphic>()
+            .Where(label => !ArabicText.IsCopy(label) && (label is RichLabel || !exceptionTextsArr.Contains(label.Object))),
     ];
 }

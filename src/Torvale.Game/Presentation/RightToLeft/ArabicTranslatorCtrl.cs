@@ -8,9 +8,6 @@ namespace Torvale.Game.Presentation;
 /// </summary>
 public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtrl>
 {
-    /// <summary>Marks a label that stands on the side where reading starts.</summary>
-    public const string FlipTag = "flipAlingnmentToArabic";
-
     private const float StartDelay = 5;
     private const float SwitchOnDelay = 2;
 
@@ -24,8 +21,6 @@ public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtr
 
     /// <summary>The scan has been started.</summary>
     public bool areArabicTranslatorsAdded;
-
-    private bool readsRightToLeft;
 
     public void SetupAllTexts() => SetupAllTexts(Selection.Language);
 
@@ -86,9 +81,6 @@ public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtr
             manual.TakeTextAndFix();
     }
 
-    private static bool FollowsReadingSide(SceneObject item) =>
-        item.Tag == FlipTag || item.InLineage<Entry>().Any(entry => entry.TextLabel.Object == item || entry.Placeholder.Object == item);
-
     private IEnumerable<Wait> SetUpAtStart()
     {
         // The form shows before the set-up is due, and its texts should not jump across under the player's eyes.
@@ -108,19 +100,5 @@ public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtr
         yield return Wait.Frame;
         if (ArabicText.IsSelected != readsRightToLeft)
             SetupAllTexts();
-    }
-
-    private void SetReadingDirection(bool rightToLeft)
-    {
-        if (readsRightToLeft == rightToLeft)
-            return;
-
-        readsRightToLeft = rightToLeft;
-        foreach (var label in LabelsOn(Canvases()))
-        {
-            label.PrefersRightToLeft = rightToLeft;
-            if (FollowsReadingSide(label.Object))
-                label.Alignment = label.Alignment.AtSide(right: rightToLeft);
-        }
     }
 }

@@ -1,4 +1,5 @@
 using Torvale.Game.Match;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;
@@ -15,7 +16,8 @@ internal static class AnswerGrid
         quiz.correctAnswerHighlightedSprite = JudgedFace(Theme.RightAnswer, Theme.Confirm);
         quiz.wrongAnswerHighlightedSprite = JudgedFace(Theme.WrongAnswer, Theme.Danger);
         quiz.answerBtnList = [.. Enumerable.Range(0, Slots).Select(slot => Answer(quiz, slot))];
-        return new SceneObject("Answers") { new GridLayout(), quiz.answerBtnList }.KeepObject(out quiz.answerButtonHolder);
+        return new SceneObject("Answers") { new GridLayout(), quiz.answerBtnList }
+            .Configured(grid => grid.Tag = ArabicTranslatorCtrl.FlipTag).KeepObject(out quiz.answerButtonHolder);
     }
 
     private static Plate JudgedFace(Color fill, Color border) =>

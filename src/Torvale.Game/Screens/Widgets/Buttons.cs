@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 
 namespace Torvale.Game.Screens;
 
@@ -19,7 +20,7 @@ internal class TextButton : PlateButton
     public TextButton(TextId text, Action? clicked, Color fill, Color ink, string? icon = null)
         : base(text.ToString(), clicked, fill)
     {
-        SizeDelta = new Vector2(0, Theme.ControlHeight);
+        (SizeDelta, Tag) = (new Vector2(0, Theme.ControlHeight), ArabicTranslatorCtrl.FlipTag);
         var side = icon is null ? 24 : IconRoom;
         Add(new Paragraph(text).Named("Text").Bold().Colored(ink).Shrinking().Fill(new Insets(side, 17, Math.Min(side, 40), 27)));
         if (icon is not null)

@@ -7,6 +7,9 @@ public sealed partial class Entry
 {
     private const double BlinkPeriod = 1.06;
 
+    /// <summary>How many characters before the caret stay in view: Latin typed after Arabic grows away from the caret.</summary>
+    private const int KeptInView = 8;
+
     private double caretMovedAt;
 
     /// <summary>Shows the text. It fills a parent that clips it, and is moved sideways to keep the caret in view.</summary>
@@ -53,7 +56,8 @@ public sealed partial class Entry
         }
 
         var caretOffset = OffsetOf(caret + composition.Length);
-        var shift = ShiftToShow(caretOffset);
+        var justTyped = caret == 0 ? caretOffset : Indent + TextLabel.Layout.SpanOf(caret - KeptInView, caret).Left;
+        var shift = ShiftToShow(justTyped, caretOffset);
         var (start, end) = composition.Length > 0 ? (caret, caret + composition.Length) : (SelectionStart, SelectionEnd);
         var (left, right) = TextLabel.Layout.SpanOf(start, end);
         TextLabel.Object.AnchoredPosition = new Vector2(shift, 0);
@@ -62,11 +66,12 @@ public sealed partial class Entry
         Selection.SizeDelta = Selection.SizeDelta with { X = right - left };
     }
 
-    /// <summary>The least sideways movement of the label that brings an offset into view.</summary>
-    private float ShiftToShow(float offset)
+    /// <summary>The least sideways movement of the label that brings the caret into view and, if it can, another offset.</summary>
+    private float ShiftToShow(float nearOffset, float caretOffset)
     {
         var room = Math.Max(0, TextLabel.Object.Size.X - Caret.Size.X);
         var shift = TextLabel.Layout.Size.X <= room ? 0 : TextLabel.Object.AnchoredPosition.X;
-        return Math.Clamp(offset + shift, 0, room) - offset;
+        shift = Math.Clamp(nearOffset + shift, 0, room) - nearOffset;
+        return Math.Clamp(caretOffset + shift, 0, room) - caretOffset;
     }
 }
