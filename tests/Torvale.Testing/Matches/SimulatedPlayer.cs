@@ -1,4 +1,5 @@
 using Torvale.Game.Match;
+using Torvale.Game.Talk;
 using Torvale.Platform.Scenes;
 
 namespace Torvale.Testing.Matches;
@@ -108,6 +109,14 @@ internal sealed class SimulatedPlayer(TestDevice device, Random random)
         nextStrayTap = Now + random.NextDouble() * 12;
         if (task == Task.None && !Board.isMyGameOver)
             TapOn(random.Next(2) == 0 ? Board.Dice : device.FigureOf(random.Next(BoardRules.PinsPerSeat)));
+        if (random.Next(20) == 0)
+            device.Do(Chat);
+    }
+
+    private static void Chat()
+    {
+        ChatManager.Instance.msgInput.Text = "Good luck!";
+        ChatManager.Instance.SendMessage();
     }
 
     private void TapOn(SceneObject target)

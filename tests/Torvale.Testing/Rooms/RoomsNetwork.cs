@@ -15,6 +15,8 @@ public sealed class RoomsNetwork(TimeProvider time, int seed)
     /// <summary>How many messages, and notices of a connection's opening or end, have been sent and not yet handled.</summary>
     public int InFlight { get; internal set; }
 
+    public int OpenConnections => connections.Count;
+
     internal TimeSpan Now => time.GetElapsedTime(0);
 
     /// <summary>Lets the server handle all that has reached it by now, in the order of arrival.</summary>

@@ -12,6 +12,9 @@ public sealed partial class RoomsClient
     private StateSampler[] samplers = [];
     private double nextSampleTime;
 
+    /// <summary>Listeners and state streams together.</summary>
+    public int ListenerCount => listeners.Length + samplers.Length;
+
     /// <summary>Adds a listener, and returns the action that removes it: <c>WhileAlive(Device.Rooms.Listen(this))</c>.</summary>
     public Action Listen(IRoomsListener listener)
     {
