@@ -32,6 +32,17 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void InTheWholeGameTheChoiceMadeOnTheFormHoldsInTheMatchAndCanBeChangedDuringAQuestion()
+    {
+        using var table = new Table().AddPlayers(2);
+        var green = table.Green.ReachesTheForm().Tap("RegistrationMusic").SaveScreen("music-off-on-the-form");
+        table.MeetInRoom().StartMatch().CloseTheRules();
+        Assert.True(green.Throws(6).Get<SFXManager>().bgAudioSource.Mute);
+
+        Assert.False(green.Tap("MatchMusic", within: 5).Get<SFXManager>().bgAudioSource.Mute);
+    }
+
+    [Fact]
     public void TheSourceSwitchSilencesTheMusicAndShowsOnTheButtons()
     {
         Device.Do(Sound.BgMusicAudioSourceActivationBtn);
