@@ -59,7 +59,8 @@ public sealed class VoicePackage
         if (clips.Count == MostClips)
             throw new InvalidDataException($"The package has more than {MostClips} clips.");
 
-        return AudioClip.TryLoad(name, Unpack(zip, name, MostBytes - unpackedBytes), out clip) && clip.Length <= LongestClipSeconds
+        var bytes = Unpack(zip, name, MostBytes - unpackedBytes);
+        return AudioClip.TryLoad(name, bytes, out clip) && clip.Length <= LongestClipSeconds
             ? clips[name] = clip
             : throw new InvalidDataException($"\"{name}\" is no sound of up to {LongestClipSeconds} seconds.");
     }

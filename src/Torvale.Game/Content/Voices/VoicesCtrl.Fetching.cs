@@ -7,7 +7,8 @@ public sealed partial class VoicesCtrl
     private const string StorageRoute = "/distancelearning/voicesbundlesstorage/";
 
     /// <summary>What the selected campaign gives as its voices' link. It only tells whether there are any.</summary>
-    public static string GetDownloadVoicesStorageURL() => UpdateDataParser.InstanceOrNull?.SelectedCampaign?.voicesBundleLink ?? "";
+    public static string GetDownloadVoicesStorageURL() =>
+        UpdateDataParser.InstanceOrNull?.SelectedCampaign?.voicesBundleLink ?? "";
 
     /// <summary>New content outdates the stored package. Where a new one is to come, the old one serves until then.</summary>
     public void VoicesDownloadDemandAfterCampaignUpdate(bool updateSuccesful, string resultCampaignJson)
@@ -18,7 +19,7 @@ public sealed partial class VoicesCtrl
         if (GetDownloadVoicesStorageURL() != "")
             Preferences.Set(Selection.NeedVoicesKey, 1);
         else if (File.Exists(GetCurVoicesBundleFilePath()))
-            File.Delete(GetCurVoicesBundleFilePath());
+            Log.Guard(GetCurVoicesBundleFilePath(), File.Delete);
     }
 
     /// <summary>A step routine: fetches the selected language's package, if a fetch is pending.</summary>
@@ -57,8 +58,8 @@ public sealed partial class VoicesCtrl
         var storing = Device.Work(() => StoreIfItOpens(path, bytes));
         yield return Wait.For(storing);
         fetch.Stored = storing.IsCompletedSuccessfully;
-        if (!fetch.Stored)
-            Log.Error($"Can't download the {fetch.NameInExceptions} asset bundle. Exception: {storing.Exception?.InnerException}");
+        if (storing.Exception?.InnerException is { } failure)
+            Log.Error($"Can't download the {fetch.NameInExceptions} asset bundle. Exception: {failure}");
         else if (Selection.Language == fetch.Selected)
             MakeCurrent(fetch.Language);
     }

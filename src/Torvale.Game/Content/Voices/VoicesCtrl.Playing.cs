@@ -53,7 +53,8 @@ public sealed partial class VoicesCtrl
 
     public void PlayScorredBadlyVoice() => Play(Holder?.scorredBadlyVoices, Holder?.wrongAnswerVoices);
 
-    public void PlayCorrectAnswerAfterSeveralWrongVoice() => Play(Holder?.correctAnswerAfterSeveralWrongVoices, Holder?.correctAnswerVoices);
+    public void PlayCorrectAnswerAfterSeveralWrongVoice() =>
+        Play(Holder?.correctAnswerAfterSeveralWrongVoices, Holder?.correctAnswerVoices);
 
     public void PlayStartGameVoice() => Play(Holder?.startGameVoices);
 

@@ -66,7 +66,7 @@ public sealed partial class VoicesCtrl : Singleton<VoicesCtrl>
         PlayerAnswersOngoingStatistics.onAnswerStateChanged += OnAnswerStateChanged;
         UpdateDataParser.onUpdateFinished += VoicesDownloadDemandAfterCampaignUpdate;
         UpdateAPIManager.onLangChanged += UpdateVoicesOnLangChanged;
-        Log.Info($"VOICE Packages are kept in {voicesBundlesStorageFolderPath}, the default in {GetDefaultVoicesBundleFolderPath()}");
+        Log.Info($"VOICE Storage: {voicesBundlesStorageFolderPath}, default: {GetDefaultVoicesBundleFolderPath()}");
         StartRoutine(FetchAndLoad());
     }
 

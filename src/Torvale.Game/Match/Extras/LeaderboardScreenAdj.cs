@@ -7,7 +7,7 @@ public enum Constraint
     Portrait,
 }
 
-/// <summary>A flat camera at its object's position, fitted so that one side of the screen shows a given length of the world.</summary>
+/// <summary>A flat camera at its object's position, fitted so that one side of the screen shows a given length.</summary>
 public sealed class LeaderboardScreenAdj : Singleton<LeaderboardScreenAdj>
 {
     public float UnitsSize = Screen.DesignSize.Y;

@@ -23,7 +23,7 @@ public sealed class NativeShare : Component
         yield return Wait.EndOfFrame;
         Log.Info("Sharing Screen : " + shareMessageAndroid);
         if (shareMessageAndroid.Length > 0)
-            NotificationMngr.Instance.ShowNewNotification(Share(), SlideDirection.Top);
+            NotificationMngr.Instance.ShowNewNotification(Share(), SlideDirection.Bottom);
     }
 
     /// <summary>Returns what to tell the player.</summary>

@@ -1,5 +1,4 @@
 using Torvale.Game.Content;
-using Torvale.Platform.Media;
 using Torvale.Platform.Media.Video;
 
 namespace Torvale.Game.Screens;
@@ -22,10 +21,11 @@ internal static class AdvertisementScreen
                 TextCard(ads).Hidden().KeepObject(out ads.adTextGO),
                 Media("AdPicture").KeepPart(out ads.adImg),
                 Media("AdVideo").KeepObject(out ads.videoAdTextureGO).KeepPart(out Image frames),
-                Countdown(ads).At(Alignment.LowerCenter, 0, 70, 700, DialSize + 40),
+                Countdown(ads).At(Alignment.LowerCenter, 0, 70, 780, DialSize + 40),
             },
         }.Hidden().KeepObject(out ads.adCanvasGO));
-        scene.Add(Layer.Advertisement, new SceneObject("AdMediaPlayer") { new VideoPlayer { Display = frames }.KeepAs(out ads.adMediaPlayer) });
+        ads.adMediaPlayer = new VideoPlayer { Display = frames };
+        scene.Add(Layer.Advertisement, new SceneObject("AdMediaPlayer") { ads.adMediaPlayer });
     }
 
     private static Card TextCard(InternalAdsCtrl ads) => new Card("AdTextCard", gap: 24)
@@ -40,7 +40,7 @@ internal static class AdvertisementScreen
     private static SceneObject Countdown(InternalAdsCtrl ads)
     {
         var countdown = new AdCountdown(ads);
-        return new Figure("AdCountdown", new Plate(Theme.Panel, DialSize) { Border = Color.White.WithAlpha(0.12f), BorderWidth = 3 })
+        return new Figure("AdCountdown", Theme.PanelFace)
         {
             countdown,
             new Paragraph(TextId.adCountdownTxt).Light().Shrinking().Fill(new Insets(50, 16, DialSize + 44, 16)),

@@ -34,7 +34,8 @@ internal static class TutorialScreen
     private static SceneObject Video(TutorialMngr tutorial)
     {
         var frames = new Image { CornerRadius = Theme.CardRadius - Rim };
-        return new Figure("GameTutorialVideo", new Plate(Theme.Night, Theme.CardRadius) { Border = Theme.Ivory, BorderWidth = Rim })
+        var face = new Plate(Theme.Night, Theme.CardRadius) { Border = Theme.Ivory, BorderWidth = Rim };
+        return new Figure("GameTutorialVideo", face)
         {
             new SceneObject("Frames") { frames }.Fill(Rim),
             new VideoPlayer { Display = frames }.KeepAs(out tutorial.tutorialMediaPlayer),

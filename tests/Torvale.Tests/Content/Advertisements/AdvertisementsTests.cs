@@ -93,6 +93,15 @@ public sealed class AdvertisementsTests : IDisposable
     }
 
     [Fact]
+    public void AManagerThatIsSwitchedOffShowsTheWaitingTextAndStillClosesIt()
+    {
+        StoreTips(texts: ["First"]);
+        device.Do(() => ads.Object.Active = false);
+
+        Assert.Equal(Waiting, ShowNext());
+    }
+
+    [Fact]
     public void AVideoIsHeardWhileItShowsAndNotAfterwards()
     {
         StoreTips(videos: ["good.mp4"]);
@@ -144,7 +153,7 @@ public sealed class AdvertisementsTests : IDisposable
             translations = [.. Enumerable.Range(0, 11).Select(_ => new ImageTipsTranslations())],
         });
 
-        var list = AdsDataContainer.Of(new CampaignsUpdateData { campaigns = [new CampaignData { imageTips = [.. tips] }] }).adsList;
+        var list = AdsDataContainer.Of(new() { campaigns = [new() { imageTips = [.. tips] }] }).adsList;
 
         Assert.Equal(["0_1_10", "0_11_0"], list.Where(ad => ad.id == "0110").Select(ad => ad.fileId));
     }
@@ -162,7 +171,8 @@ public sealed class AdvertisementsTests : IDisposable
     }
 
     private IEnumerable<string?> CachedFiles() =>
-        Directory.GetFiles(Path.Combine(device.Device.DataFolder, "Ads", StoredContent.Wonders, "en")).Select(Path.GetFileName).Order();
+        Directory.GetFiles(Path.Combine(device.Device.DataFolder, "Ads", StoredContent.Wonders, "en"))
+            .Select(Path.GetFileName).Order();
 
     private void WriteTips(string[]? texts = null, string[]? videos = null, string[]? pictures = null)
     {
@@ -176,8 +186,8 @@ public sealed class AdvertisementsTests : IDisposable
         };
         Files.WriteText(device.Get<UpdateAPIManager>().allApiFilePath, Json.Compact(new { campaigns = new[] { campaign } }));
 
-        static object Tip(string content) =>
-            new { name = "Tip", translations = new[] { new { language = "en", text = content, video = content, image = content } } };
+        static object Tip(string it) =>
+            new { name = "Tip", translations = new[] { new { language = "en", text = it, video = it, image = it } } };
     }
 
     private void StoreTips(string[]? texts = null, string[]? videos = null, string[]? pictures = null)

@@ -20,7 +20,8 @@ public sealed class VoicePackageTests
     [InlineData("{\"correctAnswerVoices\": [null]}", "has no \"\"")]
     [InlineData("{\"correctAnswerVoices\": [\"/etc/passwd\"]}", "has no \"/etc/passwd\"")]
     [InlineData("{\"correctAnswerVoices\": [\"voices.json\"]}", "is no sound")]
-    public void ABadListIsRefusedWithItsReason(string? list, string reason) => AssertRefused(VoiceZips.Of(list, ("a.ogg", Tone)), reason);
+    public void ABadListIsRefusedWithItsReason(string? list, string reason) =>
+        AssertRefused(VoiceZips.Of(list, ("a.ogg", Tone)), reason);
 
     [Fact]
     public void WhatIsBeyondTheBoundsIsRefused()

@@ -16,10 +16,13 @@ internal static class VoiceZips
 
     public static byte[] Of(string? list, params (string Name, byte[] Bytes)[] files)
     {
+        if (list is not null)
+            files = [.. files, (VoicePackage.ListName, Encoding.UTF8.GetBytes(list))];
+
         var packed = new MemoryStream();
         using (var zip = new ZipArchive(packed, ZipArchiveMode.Create))
         {
-            foreach (var (name, bytes) in list is null ? files : [.. files, (VoicePackage.ListName, Encoding.UTF8.GetBytes(list))])
+            foreach (var (name, bytes) in files)
             {
                 using var entry = zip.CreateEntry(name).Open();
                 entry.Write(bytes);

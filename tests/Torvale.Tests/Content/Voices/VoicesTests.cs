@@ -4,6 +4,7 @@ using Torvale.Game.Match;
 using Torvale.Platform.Devices;
 using Torvale.Platform.Media.Audio;
 using Torvale.Testing;
+using Torvale.Testing.Content;
 using static Torvale.Game.Match.AnswersStatOngoingStates;
 
 namespace Torvale.Tests.Content;
@@ -28,7 +29,8 @@ public sealed class VoicesTests : IDisposable
 
     private Preferences Preferences => device.Device.Preferences;
 
-    private (string Language, bool Pending) State => (Preferences.GetString("CurVoicesBundleLang"), Preferences.Has("NeedToDownloadVoices"));
+    private (string Language, bool Pending) State =>
+        (Preferences.GetString("CurVoicesBundleLang"), Preferences.Has("NeedToDownloadVoices"));
 
     public void Dispose() => table.Dispose();
 
@@ -171,6 +173,19 @@ public sealed class VoicesTests : IDisposable
         Assert.Equal((("en", false), Renewed), (State, Played()));
     }
 
+    [Fact]
+    public void AFirstStartEndsWithTheSampleVoicesLoaded()
+    {
+        using var fresh = new Table { Stored = StoredContent.Nothing };
+        var player = fresh.StartGame();
+        player.Until("the campaigns are there", () => Selection.DownloadStatus == Selection.Successful, within: 300);
+        fresh.Run(3);
+
+        player.Device.Scene.Reload();
+
+        player.RunFrames().Until("the voices are loaded", () => VoicesHolder.InstanceOrNull is { scorredBadlyVoices.Count: > 0 });
+    }
+
     private static byte[] Saying(int pitch) => VoiceZips.OfTones(("correctAnswerVoices", pitch));
 
     private static byte[] AllGroups() => VoiceZips.OfTones(
@@ -179,7 +194,8 @@ public sealed class VoicesTests : IDisposable
 
     private string FileOf(string language) => Path.Combine(device.Device.DataFolder, "VoicesStorage", language, "voices");
 
-    private int StoredIn(string language) => int.Parse(VoicePackage.Open(File.OpenRead(FileOf(language)))["correctAnswerVoices"][0].Name);
+    private int StoredIn(string language) =>
+        int.Parse(VoicePackage.Open(File.OpenRead(FileOf(language)))["correctAnswerVoices"][0].Name);
 
     private void Store(string language, byte[] package) => Files.WriteBytes(FileOf(language), package);
 

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Torvale.Game;
 using Torvale.Game.Match;
 using Torvale.Platform.Sharing;
 using Torvale.Testing;
@@ -10,7 +9,7 @@ public sealed class ShareTests : IDisposable
 {
     private readonly Table table = new()
     {
-        Settings = new GameSettings { ContentServer = "http://127.0.0.1", AndroidStoreLink = new Uri("https://example.org/android") },
+        Settings = new() { ContentServer = "http://127.0.0.1", AndroidStoreLink = new Uri("https://example.org/android") },
     };
 
     public void Dispose() => table.Dispose();
@@ -72,7 +71,8 @@ public sealed class ShareTests : IDisposable
         Assert.False(screen.Contains(toast.WorldBounds.Center));
 
         table.Run(1);
-        Assert.True(device.ShowsText("Hello") && screen.Contains(toast.WorldBounds.Min) && screen.Contains(toast.WorldBounds.Max));
+        Assert.True(device.ShowsText("Hello"));
+        Assert.True(screen.Contains(toast.WorldBounds.Min) && screen.Contains(toast.WorldBounds.Max));
         Assert.Equal(side, Math.Sign(toast.Position.Y));
         device.Until("the toast has gone", () => toast.IsDestroyed, within: 5);
     }
