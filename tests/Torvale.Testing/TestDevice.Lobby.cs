@@ -11,8 +11,8 @@ public sealed partial class TestDevice
     public HostJoinRoomManager HostJoin => Read(() => HostJoinRoomManager.instance);
 
     /// <summary>Waits until the splash has gone and the device is connected.</summary>
-    public TestDevice ReachesTheForm() =>
-        Until("the form can be sent", () => LobbyManager2.InstanceOrNull is { restartOnce: true, createRoomBtn.ActiveInHierarchy: true });
+    public TestDevice ReachesTheForm() => Until("the form can be sent", () =>
+        LobbyManager2.InstanceOrNull is { restartOnce: true, createRoomBtn.ActiveInHierarchy: true });
 
     public TestDevice FillsInTheForm(string? playerName = null)
     {

@@ -11,6 +11,12 @@ public sealed class GuidedWindow(RealWindow window, TestDevice guide)
 {
     private const double SettlingSeconds = 0.5;
 
+    /// <summary>More than the pointer's light or another way of smoothing edges changes a pixel.</summary>
+    private const int Tolerance = 64;
+
+    /// <summary>The share of a control's pixels that a caret or a focus ring may take.</summary>
+    private const double MostDifferent = 0.02;
+
     public RealWindow Window => window;
 
     public TestDevice Guide => guide;
@@ -25,18 +31,21 @@ public sealed class GuidedWindow(RealWindow window, TestDevice guide)
         return new GuidedWindow(machine.Open(player), table.StartGame(player));
     }
 
-    public GuidedWindow Tap(string path)
+    /// <summary>Only the control is compared: countdowns and dice elsewhere go their own way in the window.</summary>
+    public GuidedWindow Sees(string path)
     {
         guide.Until($"{path} can be tapped", () => guide.CanTap(path)).Table.Run(SettlingSeconds);
         var bounds = guide.Find(path)!.WorldBounds;
         var (from, to) = (window.PixelOf(bounds.Min), window.PixelOf(bounds.Max));
         var control = new SKRectI(from.X, to.Y, to.X, from.Y);
-        using var expected = SKBitmap.Decode(guide.Read(guide.Device.TakeSnapshotAsPng));
+        using var expected = guide.Read(guide.Device.TakeSnapshot);
+        window.UntilSeen($"{guide.Name} saw {path}", seen => LookAlike(seen, expected, control));
+        return this;
+    }
 
-        // The control may be lit by the pointer, and a countdown elsewhere may differ.
-        window.UntilSeen($"{path} shows", seen =>
-            Difference(seen, expected, control) < 30 && Difference(seen, expected, seen.Info.Rect) < 4);
-        window.Click(bounds.Center);
+    public GuidedWindow Tap(string path)
+    {
+        Sees(path).Window.Click(guide.Find(path)!.WorldBounds.Center);
         guide.Tap(path);
         return this;
     }
@@ -53,15 +62,21 @@ public sealed class GuidedWindow(RealWindow window, TestDevice guide)
         .Fill("DivisionEntry", "Training").Tap("ConsentTick").Tap("continueToLobbyTxt");
 
     public GuidedWindow Hosts(string room) =>
-        Tap("Option/hostGameTxt").Fill("RoomNameEntry", room).Fill("PlayerLimitEntry", "4").Tap("createRoomTxt");
+        Tap("Option/hostGameTxt").Fill("RoomNameEntry", room).Fill("PlayerLimitEntry", "4").Tap("createRoomTxt").Sees("LeaveRoom");
 
-    public GuidedWindow JoinsTheFirstRoom() => Tap("joinGameTxt").Tap("JoinRoom");
+    public GuidedWindow JoinsTheFirstRoom() => Tap("joinGameTxt").Tap("JoinRoom").Sees("LeaveRoom");
 
-    /// <summary>The mean difference of a colour channel, from 0 to 255.</summary>
-    private static double Difference(SKBitmap one, SKBitmap other, SKRectI area) => (
-        from y in Enumerable.Sequence(area.Top, area.Bottom - 1, 4)
-        from x in Enumerable.Sequence(area.Left, area.Right - 1, 4)
-        let a = one.GetPixel(x, y)
-        let b = other.GetPixel(x, y)
-        select (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue)) / 3.0).Average();
+    /// <summary>Ends the process without warning, and the guide with it.</summary>
+    public void IsKilled()
+    {
+        window.Process.Kill();
+        guide.Table.Remove(guide);
+    }
+
+    private static bool LookAlike(SKBitmap one, SKBitmap other, SKRectI area)
+    {
+        using SKBitmap onePart = new(), otherPart = new();
+        return one.ExtractSubset(onePart, area) && other.ExtractSubset(otherPart, area)
+            && Pixels.CountDifferent(onePart, otherPart, Tolerance) <= MostDifferent * area.Width * area.Height;
+    }
 }

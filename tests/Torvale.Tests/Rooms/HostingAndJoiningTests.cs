@@ -72,7 +72,8 @@ public sealed class HostingAndJoiningTests : IDisposable
         var green = table.Green.Registers();
         green.Get<UpdateDataParser>().needToCheckAPIData = true;
 
-        green.AsksToHost("Room").Until("it is told", () => green.Shows("DataMissing")).RunFrames(3).SaveScreen("lobby-no-content");
+        green.AsksToHost("Room").Until("it is told", () => green.Shows("DataMissing"))
+            .RunFrames(3).SaveScreen("lobby-no-content");
         table.Run(2.1);
 
         Assert.False(green.Shows("DataMissing") || green.Rooms.InRoom);
@@ -85,7 +86,8 @@ public sealed class HostingAndJoiningTests : IDisposable
         var green = table.Green.Registers();
         green.RoomsLink.Reachable = false;
 
-        green.AsksToHost("Room").Until("it is told", () => green.Shows("NoInternetPanel")).RunFrames(30).SaveScreen("lobby-no-internet");
+        green.AsksToHost("Room").Until("it is told", () => green.Shows("NoInternetPanel"))
+            .RunFrames(30).SaveScreen("lobby-no-internet");
         green.RoomsLink.Mend();
 
         Assert.True(green.Tap("NoInternetPanel/okTxt").Tap("createRoomTxt").EntersTheRoom().Rooms.IsMasterClient);

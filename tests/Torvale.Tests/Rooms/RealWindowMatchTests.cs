@@ -1,35 +1,43 @@
 using Torvale.Desktop.Configuration;
 using Torvale.Server.Hosting;
+using Torvale.Testing;
+using Torvale.Testing.Content;
 using Torvale.Testing.Servers;
 using Torvale.Testing.Windows;
 
 namespace Torvale.Tests.Rooms;
 
-/// <summary>New players in real windows, over real sockets.</summary>
-public sealed class RealWindowMatchTests(Rehearsal landmarks) : IClassFixture<Rehearsal>, IDisposable
+/// <summary>Players in real windows, over real sockets.</summary>
+public sealed class RealWindowMatchTests : IDisposable
 {
     private readonly Machine machine = new();
+    private readonly Table table = new();
 
-    public void Dispose() => machine.Dispose();
+    public void Dispose()
+    {
+        machine.Dispose();
+        table.Dispose();
+    }
 
     [Fact]
-    public void TwoWindowsGetFromTheSplashToAThrowAndOneGoesOnWhenTheOtherTakesTheServerAway()
+    public void TwoNewPlayersGetFromTheSplashToAThrowAndOneGoesOnWhenTheOtherTakesTheServerAway()
     {
+        table.Stored = StoredContent.Nothing;
         var green = Open("Green");
         green.Window.UntilLogged("Server: Started inside this window");
         var yellow = Open("Yellow");
-        green.Registers();
-        yellow.Registers();
-        green.Hosts();
-        yellow.Joins();
-        green.Clicks("startMatchTxt");
-        yellow.Clicks("letsPlayTxt");
+        green.Tap("restartGameTxt").Registers();
+        yellow.Tap("restartGameTxt").Registers();
+        green.Hosts("Room");
+        yellow.JoinsTheFirstRoom();
 
-        var face = green.Clicks("letsPlayTxt").Throws();
-        yellow.Window.UntilLogged($"An opponent has thrown a {face}").SaveScreen("window-throw-seen");
+        StartAndThrow(green, seenBy: yellow);
+        yellow.Window.SaveScreen("window-throw-seen");
 
-        green.Window.Process.Kill();
-        yellow.Clicks("reconnectTxt").Clicks("useMyDetailsTxt").Clicks("continueToLobbyTxt").Hosts();
+        green.IsKilled();
+        yellow.Guide.RoomsLink.Cut();
+        yellow.Guide.RoomsLink.Mend();
+        HostAfterAReload(yellow.Tap("reconnectTxt"));
         AssertNoFaults(green, yellow);
     }
 
@@ -39,17 +47,16 @@ public sealed class RealWindowMatchTests(Rehearsal landmarks) : IClassFixture<Re
         using var server = StartServer();
         var (green, yellow, blue) = (Open("Green"), Open("Yellow"), Open("Blue"));
         Array.ForEach([green, yellow, blue], player => player.Registers());
-        green.Hosts();
-        yellow.Joins();
-        blue.Joins();
+        green.Hosts("Room");
+        yellow.JoinsTheFirstRoom();
+        blue.JoinsTheFirstRoom();
 
-        green.Window.Process.Kill();
-        var face = yellow.Clicks("startMatchTxt").Clicks("letsPlayTxt").Throws();
-        blue.Clicks("letsPlayTxt").Window.UntilLogged($"An opponent has thrown a {face}");
+        green.IsKilled();
+        StartAndThrow(yellow, seenBy: blue);
 
-        yellow.Window.Process.Kill();
+        yellow.IsKilled();
         blue.Sees("playAgainTxt").Window.SaveScreen("window-last-player").UntilLogged("The match report is due.");
-        blue.Clicks("playAgainTxt").Clicks("useMyDetailsTxt").Clicks("continueToLobbyTxt").Hosts();
+        HostAfterAReload(blue.Tap("playAgainTxt"));
         AssertNoFaults(green, yellow, blue);
     }
 
@@ -57,21 +64,37 @@ public sealed class RealWindowMatchTests(Rehearsal landmarks) : IClassFixture<Re
     public void TheReconnectButtonWorksOnceAStoppedServerIsBack()
     {
         using var server = StartServer();
-        var green = Open("Green").Registers().Hosts();
+        var green = Open("Green").Registers().Hosts("Room");
 
         server.Terminate();
         server.WaitForExit();
-        green.Clicks("reconnectTxt").Window.UntilLogged("OnDisconnected with reason ServerUnreachable");
+        green.Guide.RoomsLink.Cut();
+        green.Tap("reconnectTxt").Window.UntilLogged("OnDisconnected with reason ServerUnreachable");
         using var restarted = StartServer();
+        green.Sees("reconnectTxt").Guide.RoomsLink.Mend();
 
-        green.Clicks("reconnectTxt").Clicks("continueToLobbyTxt").Hosts(fillingInTheForm: false);
-        AssertNoFaults(green);
+        AssertNoFaults(green.Tap("reconnectTxt").Tap("continueToLobbyTxt").Hosts("Room"));
     }
 
-    private static void AssertNoFaults(params WindowPlayer[] players) =>
+    private static void StartAndThrow(GuidedWindow master, GuidedWindow seenBy)
+    {
+        const string Thrown = "This player has thrown a ";
+        var window = master.Tap("startMatchTxt").Tap("letsPlayTxt").Window;
+        seenBy.Tap("letsPlayTxt");
+
+        // Again and again, since on a slow machine the first turn may have run out.
+        var dice = master.Guide.Board.Dice.WorldBounds.Center;
+        window.Until("the dice was thrown", () => window.Click(dice).Log.Contains(Thrown));
+        seenBy.Window.UntilLogged($"An opponent has thrown a {window.Log.Split(Thrown)[1][0]}");
+    }
+
+    private static void HostAfterAReload(GuidedWindow player) =>
+        player.Tap("useMyDetailsTxt").Tap("continueToLobbyTxt").Hosts("Next");
+
+    private static void AssertNoFaults(params GuidedWindow[] players) =>
         Assert.All(players, player => Assert.DoesNotContain(" FTL ", player.Window.Log));
 
-    private WindowPlayer Open(string name) => new(name, machine.Open(name), landmarks);
+    private GuidedWindow Open(string name) => GuidedWindow.Open(machine, table, name);
 
     private ServerProcess StartServer()
     {

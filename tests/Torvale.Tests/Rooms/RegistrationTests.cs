@@ -26,7 +26,8 @@ public sealed class RegistrationTests : IDisposable
     [InlineData("green@example.o", false)]
     [InlineData("green@example.store", false)]
     [InlineData("green@example.org ", false)]
-    public void AnEmailAddressIsJudgedByThePattern(string address, bool isValid) => Assert.Equal(isValid, EmailAddress.IsValid(address));
+    public void AnEmailAddressIsJudgedByThePattern(string address, bool isValid) =>
+        Assert.Equal(isValid, EmailAddress.IsValid(address));
 
     [Fact]
     public async Task AnAddressThatWouldBacktrackForYearsIsJudged()
@@ -96,11 +97,14 @@ public sealed class RegistrationTests : IDisposable
     public void AfterAReloadOneTapFillsTheFormAndGivesTheConsent()
     {
         Green.Registers().Hosts().Do(Green.Lobby.RestartScene);
-        Green.ReachesTheForm().Until("the offer shows", () => Green.CanTap("useMyDetailsTxt")).RunFrames(30).SaveScreen("lobby-refill");
+        Green.ReachesTheForm().Until("the offer shows", () => Green.CanTap("useMyDetailsTxt"))
+            .RunFrames(30).SaveScreen("lobby-refill");
 
         Green.Tap("useMyDetailsTxt").Tap("continueToLobbyTxt").Hosts();
 
-        Assert.Equal(("Green", "green@example.org", "Training"), (Green.Lobby.PlayerName, Green.Lobby.PlayerEmail, Green.Lobby.PlayerDivision));
+        Assert.Equal(
+            ("Green", "green@example.org", "Training"),
+            (Green.Lobby.PlayerName, Green.Lobby.PlayerEmail, Green.Lobby.PlayerDivision));
     }
 
     [Theory]

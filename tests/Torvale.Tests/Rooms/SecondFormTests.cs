@@ -29,7 +29,8 @@ public sealed class SecondFormTests : IDisposable
                     new EntryField("Email", TextId.emailHintTxt).KeepPart<EntryField, Entry>(out form.emailInput),
                     new EntryField("Age", TextId.nameHintTxt).KeepPart<EntryField, Entry>(out form.ageInput),
                     new Caption(TextId.invalidEmailTxt).KeepPart<Caption, Label>(out form.invalidTxt),
-                    new PrimaryButton(TextId.okTxt, form.SubmitRegisterBtnClick).KeepPart<PrimaryButton, Button>(out form.submitBtn),
+                    new PrimaryButton(TextId.okTxt, form.SubmitRegisterBtnClick)
+                        .KeepPart<PrimaryButton, Button>(out form.submitBtn),
                 }.Named("Form").KeepObject(out form.registrationView),
                 new SceneObject("Approval").KeepObject(out form.waitingApprovalView),
             }.Hidden().KeepObject(out form.registrationCanvas),

@@ -105,8 +105,8 @@ public sealed partial class LobbyManager2
 
     void IRoomsListener.OnRoomLeft() => Log.Info("Left the room");
 
-    void IRoomsListener.OnLobbyStatistics(LobbyStatistics statistics) =>
-        Log.Info($"Lobby {statistics.Name}: {statistics.RoomCount} rooms, type {statistics.Type}, {statistics.PlayerCount} players");
+    void IRoomsListener.OnLobbyStatistics(LobbyStatistics lobby) =>
+        Log.Info($"Lobby {lobby.Name}: {lobby.RoomCount} rooms, type {lobby.Type}, {lobby.PlayerCount} players");
 
     private void WatchConnection()
     {

@@ -28,7 +28,8 @@ public sealed partial class LobbyManager2
 
     public void SetAndSubmitNewPlayerData()
     {
-        (m_PlayerName, m_PlayerEmail, m_PlayerAge, m_PlayerDivision) = (playerNameInput.Text, emailInput.Text, "0", divisionInput.Text);
+        (m_PlayerName, m_PlayerEmail) = (playerNameInput.Text, emailInput.Text);
+        (m_PlayerAge, m_PlayerDivision) = ("0", divisionInput.Text);
         Service.Nickname = Nicknames.Of(m_PlayerName, Service.UserId);
         SubmitPlayerData();
         SaveNewUserData();
@@ -51,7 +52,12 @@ public sealed partial class LobbyManager2
 
     public void SaveNewUserData()
     {
-        var form = new UserRegistrationData { userName = playerNameInput.Text, userEmail = emailInput.Text, userDivision = m_PlayerDivision };
+        var form = new UserRegistrationData
+        {
+            userName = playerNameInput.Text,
+            userEmail = emailInput.Text,
+            userDivision = m_PlayerDivision,
+        };
         Preferences.Set(StoredFormKey, Json.Compact(form));
         if (Preferences.GetInt(HasStoredFormKey) == 0)
             Preferences.Set(HasStoredFormKey, 1);

@@ -27,7 +27,8 @@ public sealed class RoomDetails : Component
     {
         if (room is null)
             return;
-        (roomData, fullRoomName, playersLimitInRoom, currentPlayersInRoom) = (room, room.Name, room.PlayerLimit, room.PlayerCount);
+        (roomData, fullRoomName) = (room, room.Name);
+        (playersLimitInRoom, currentPlayersInRoom) = (room.PlayerLimit, room.PlayerCount);
         onlyRoomName = room.Name.Split('_').ElementAtOrDefault(2) ?? room.Name;
         roomNameText.Text = Markup.Escape(ShownName(room.Name));
         playersInRoomText.Text = $"{currentPlayersInRoom}/{playersLimitInRoom}";

@@ -4,7 +4,7 @@ namespace Torvale.Game.Rooms;
 
 public delegate void TimerFinished();
 
-/// <summary>The waiting room's countdown. A start while one runs adds a second beside it, and the first to run out ends both.</summary>
+/// <summary>The waiting room's countdown. A second start runs beside the first; whichever runs out ends both.</summary>
 public sealed class Timer : Singleton<Timer>
 {
     public Label timerText = null!;

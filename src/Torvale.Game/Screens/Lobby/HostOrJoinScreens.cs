@@ -33,8 +33,10 @@ internal static class HostOrJoinScreens
         new PageHeader(TextId.hostOrJoinTitleTxt, manager.SkipRoomJoinAndCreation_BackToRegistration),
         new Column(gap: 48)
         {
-            Option("spot-host", TextId.hostHintTxt, new PrimaryButton(TextId.hostGameTxt, manager.ShowHostRoomNameInputScreen, "plus")),
-            Option("spot-join", TextId.joinHintTxt, new SecondaryButton(TextId.joinGameTxt, manager.ShowAvailableRoomsScreen, "door")),
+            Option("spot-host", TextId.hostHintTxt,
+                new PrimaryButton(TextId.hostGameTxt, manager.ShowHostRoomNameInputScreen, "plus")),
+            Option("spot-join", TextId.joinHintTxt,
+                new SecondaryButton(TextId.joinGameTxt, manager.ShowAvailableRoomsScreen, "door")),
         }.At(Alignment.UpperCenter, 0, -ContentTop, Theme.CardWidth, 0),
     };
 
@@ -78,7 +80,8 @@ internal static class HostOrJoinScreens
     private static Figure RoomRow(RoomDetails details) => new Figure("RoomRow", new Plate(Theme.Well, Theme.ControlRadius))
     {
         details,
-        new RichParagraph().Bold().Leading().Shrinking().At(Alignment.UpperLeft, 36, -16, 520, 80).KeepPart(out details.roomNameText),
+        new RichParagraph().Bold().Leading().Shrinking().At(Alignment.UpperLeft, 36, -16, 520, 80)
+            .KeepPart(out details.roomNameText),
         new Icon("users", Theme.SoftInk).At(Alignment.LowerLeft, 36, 28, 46, 46),
         new RichParagraph().Colored(Theme.SoftInk).Shrinking().At(Alignment.LowerLeft, 88, 24, 110, 54)
             .KeepPart(out details.playersInRoomText),

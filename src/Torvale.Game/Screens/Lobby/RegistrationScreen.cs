@@ -81,7 +81,8 @@ internal static class RegistrationScreen
         }.Named("Connecting").Fill().KeepObject(out lobby.waitingForConnection),
         new SceneObject("Connected")
         {
-            new PrimaryButton(TextId.continueToLobbyTxt, lobby.ShowHostOrJoinScreenBtnClick).Fill().KeepObject(out lobby.createRoomBtn),
+            new PrimaryButton(TextId.continueToLobbyTxt, lobby.ShowHostOrJoinScreenBtnClick).Fill()
+                .KeepObject(out lobby.createRoomBtn),
         }.Hidden().KeepObject(out lobby.createJoinRoomScreen),
     };
 }
