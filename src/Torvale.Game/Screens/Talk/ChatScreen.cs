@@ -1,7 +1,7 @@
 using Torvale.Game.Content;
 using Torvale.Game.Talk;
-using Torvale.Platform.Media.Audio;
 using Torvale.Platform.Media;
+using Torvale.Platform.Media.Audio;
 
 namespace Torvale.Game.Screens;
 
