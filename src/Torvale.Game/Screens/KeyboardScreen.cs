@@ -42,7 +42,8 @@ internal static class KeyboardScreen
             new KeyboardDragHandler { Keyboard = board },
             new Icon("drag", Theme.SoftLightInk).Centered(64, 64),
         }.Fill(new Insets(WideKeyWidth + 20, 0)),
-        ActionKey("CloseKeyboard", "chevron-down", keyboard.CloseInputKeyboard).At(Alignment.MiddleRight, -18, 0, WideKeyWidth, 80),
+        ActionKey("CloseKeyboard", "chevron-down", keyboard.CloseInputKeyboard)
+            .At(Alignment.MiddleRight, -18, 0, WideKeyWidth, 80),
     }.Top(0, BarHeight);
 
     private static SceneObject Layout(string name, KeyboardScript keyboard, string top, string middle, string bottom)
@@ -64,7 +65,8 @@ internal static class KeyboardScreen
             },
             new Row(Gap)
             {
-                Key("SwitchLayout", isSymbols ? "abc" : "#+=", Switch, Theme.Secondary, Theme.LightInk).Sized(WideKeyWidth, KeyHeight),
+                Key("SwitchLayout", isSymbols ? "abc" : "#+=", Switch, Theme.Secondary, Theme.LightInk)
+                    .Sized(WideKeyWidth, KeyHeight),
                 Key(keyboard, "@"),
                 Key(keyboard, " ").Named("Space").Sized(SpaceWidth, KeyHeight),
                 Key(keyboard, "."),
@@ -79,8 +81,12 @@ internal static class KeyboardScreen
     private static PlateButton Key(KeyboardScript keyboard, string character) =>
         Key(character, character, () => keyboard.alphabetFunction(character), Theme.Ivory, Theme.Ink);
 
-    private static PlateButton Key(string name, string caption, Action pressed, Color fill, Color ink) =>
-        Cap(name, pressed, fill, new Paragraph().Bold().Colored(ink).Configured(it => it.Text.Text = caption).Fill(new Insets(0, 0, 0, 8)));
+    private static PlateButton Key(string name, string caption, Action pressed, Color fill, Color ink)
+    {
+        var face = new Paragraph().Bold().Colored(ink).Fill(new Insets(0, 0, 0, 8));
+        face.Text.Text = caption;
+        return Cap(name, pressed, fill, face);
+    }
 
     private static PlateButton ActionKey(string name, string icon, Action pressed) =>
         Cap(name, pressed, Theme.Secondary, new Icon(icon, Theme.LightInk).At(Alignment.MiddleCenter, 0, 3, 54, 54))

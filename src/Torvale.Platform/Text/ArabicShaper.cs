@@ -85,7 +85,8 @@ public sealed class ArabicShaper
 
     private static IEnumerable<StyledRune> WithLevels(Icu library, List<StyledRune> line, bool prefersRightToLeft)
     {
-        var mostlyRightToLeft = line.Count(letter => Bidi.IsRightToLeft(letter.Rune)) * 2 > line.Count(letter => Rune.IsLetter(letter.Rune));
+        var characters = line.Select(letter => letter.Rune);
+        var mostlyRightToLeft = characters.Count(Bidi.IsRightToLeft) * 2 > characters.Count(Rune.IsLetter);
         var levels = library.LevelsOf(Bidi.Skeleton(OneUnitEach(line)), prefersRightToLeft || mostlyRightToLeft);
         return line.Zip(levels, (letter, level) => letter with
         {

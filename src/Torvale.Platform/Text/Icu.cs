@@ -36,7 +36,8 @@ internal sealed unsafe class Icu
     {
         foreach (var (file, suffix) in libraries)
         {
-            if (NativeLibrary.TryLoad(file, out var library) && NativeLibrary.TryGetExport(library, "u_shapeArabic" + suffix, out _))
+            if (NativeLibrary.TryLoad(file, out var library)
+                && NativeLibrary.TryGetExport(library, "u_shapeArabic" + suffix, out _))
                 return new Icu(name => NativeLibrary.GetExport(library, name + suffix));
         }
 

@@ -21,7 +21,8 @@ public sealed class AdjusterTests : IDisposable
         var device = table.AddDevice();
         var moved = device.Show(() => new SceneObject("Moved") { AnchoredPosition = new Vector2(7, 0) });
         var scaled = device.Show(() => new SceneObject("Scaled"));
-        device.Host(() => new ScreenAdjusterQuizView { ObjToAdjustList = [scaled], maxStatsScaleList = [1], minStatsScaleList = [3] });
+        device.Host(() =>
+            new ScreenAdjusterQuizView { ObjToAdjustList = [scaled], maxStatsScaleList = [1], minStatsScaleList = [3] });
         device.Host(() => new ScreenAdjuster
         {
             ObjToAdjustList = [moved],
@@ -77,6 +78,19 @@ public sealed class AdjusterTests : IDisposable
         Assert.Equal(scale, device.Device.Screen.ResolutionScale);
     }
 
+    [Theory]
+    [InlineData(360, 760)]
+    [InlineData(1536, 2048)]
+    [InlineData(3440, 1440)]
+    public void TheSplashStaysInsideEveryWindow(int width, int height)
+    {
+        var device = table.StartGame(width: width, height: height).RunFrames(2);
+        var window = device.Device.Scene.Root.Bounds;
+
+        Assert.All(device.Find("SplashCanvas/PlayArea")!.Children.Select(item => item.WorldBounds), bounds =>
+            Assert.True(window.Contains(bounds.Min) && window.Contains(bounds.Max)));
+    }
+
     [Fact]
     public void EveryAnchorPresetIsReadBackAndOtherAnchorsCountAsTheMiddle()
     {
@@ -91,7 +105,9 @@ public sealed class AdjusterTests : IDisposable
         item.SetAnchor(AnchorPresets.BottomStretch, 3, 4);
         item.SetPivot(PivotPresets.BottomCenter);
         item.SetPivot((PivotPresets)9);
-        Assert.Equal([new(0, 1), new(1, 1), new(3, 4), new Vector2(0.5f, 0)], [item.AnchorMin, item.AnchorMax, item.AnchoredPosition, item.Pivot]);
+        Assert.Equal(
+            [new(0, 1), new(1, 1), new(3, 4), new Vector2(0.5f, 0)],
+            [item.AnchorMin, item.AnchorMax, item.AnchoredPosition, item.Pivot]);
 
         item.AnchorMin = new Vector2(0.2f, 0.5f);
         Assert.Equal(AnchorPresets.MiddleCenter, item.GetAnchorType());

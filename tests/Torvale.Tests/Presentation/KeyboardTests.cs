@@ -81,11 +81,24 @@ public sealed class KeyboardTests : IDisposable
     [InlineData("True", false)]
     public void OnlyTheExactWordReportsAMobileDevice(string? report, bool mobile)
     {
-        var keyboard = UseTouch().Get<KeyboardScript>();
+        var keyboard = UseTouch().Tap("Field").Get<KeyboardScript>();
 
         keyboard.IsMobileDevice(report);
 
         Assert.Equal(mobile, keyboard.isMobileDevice);
+    }
+
+    [Fact]
+    public void InTheGameTheKeyboardServesTheFormAndGoesWithIt()
+    {
+        var player = table.StartGame().FillsInTheForm();
+        player.Device.Input.TouchInUse = true;
+
+        player.Tap("NameEntry").Tap("Keyboard/2").SaveScreen("keyboard-form");
+        Assert.Equal(player.Name + "2", player.Lobby.playerNameInput.Text);
+
+        player.Drag(player.Find("KeyboardHandle")!.WorldBounds.Center, new Vector2(0, 900)).Tap("continueToLobbyTxt");
+        Assert.False(player.RunFrames().Shows("Keyboard"));
     }
 
     private static SceneObject BuildForm()
@@ -99,6 +112,6 @@ public sealed class KeyboardTests : IDisposable
     private TestDevice UseTouch()
     {
         device.Device.Input.TouchInUse = true;
-        return device.RunFrames();
+        return device;
     }
 }

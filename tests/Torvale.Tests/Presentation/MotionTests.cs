@@ -48,7 +48,8 @@ public sealed class MotionTests : IDisposable
     [Fact]
     public void ASubMenuButtonSlidesOutAndTurnsBackHalfWay()
     {
-        var mover = device.Host(() => new SubMenuButtonMover { SubMenuHideUIPos = new Vector2(0, -5), SubMenuViewUIPos = new Vector2(0, 200) });
+        var mover = device.Host(() =>
+            new SubMenuButtonMover { SubMenuHideUIPos = new Vector2(0, -5), SubMenuViewUIPos = new Vector2(0, 200) });
 
         device.Do(() => mover.ShowHideSubMenu(true));
         table.Run(0.2);

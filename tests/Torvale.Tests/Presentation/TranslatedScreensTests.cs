@@ -2,10 +2,8 @@ using System.Net;
 using System.Text.RegularExpressions;
 using Torvale.Game;
 using Torvale.Game.Content;
-using Torvale.Game.Match;
 using Torvale.Game.Presentation;
 using Torvale.Platform.Interface;
-using Torvale.Platform.Scenes;
 using Torvale.Testing;
 using Torvale.Testing.Content;
 using Torvale.Tests.Content;
@@ -18,7 +16,8 @@ public sealed class TranslatedScreensTests
     /// <summary>What shows only after a mishap or a long wait, and is switched on here by hand.</summary>
     private static readonly string[] RareSights =
     [
-        "RefillPopup", "AskToStart", "DisconnectedPopup", "NoInternetPanel", "DataMissing", "UsersFull", "JoiningError", "ExtraDownload",
+        "RefillPopup", "AskToStart", "DisconnectedPopup", "NoInternetPanel",
+        "DataMissing", "UsersFull", "JoiningError", "ExtraDownload",
     ];
 
     private static readonly HashSet<string> EnglishPhrases =
@@ -35,7 +34,7 @@ public sealed class TranslatedScreensTests
     public void EveryScreenIsTranslatedAndNoTextIsCutOrDoubled(string code, string player, string room, string message)
     {
         language = code;
-        using var table = new Table { Stored = StoredContent.Sample(language: code) }.AddPlayers(2);
+        using var table = new Table(seed: 3) { Stored = StoredContent.Sample(language: code) }.AddPlayers(2);
         var (green, yellow) = (table.Green, table.Yellow);
 
         Read(green, "splash");
@@ -50,6 +49,25 @@ public sealed class TranslatedScreensTests
         FailToUpdateAndReset(table);
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void ChoosingArabicAndThenEnglishInTheSettingsLeavesTheFormAsItWas()
+    {
+        using var table = new Table();
+        var device = table.StartGame().FillsInTheForm("الأخضر");
+        var before = FormAfterChoosing("en");
+
+        Assert.NotEqual(before, FormAfterChoosing("ar"));
+        Assert.Contains(DrawnLabels(device), label => label.DisplayText is { Length: > 0 });
+        Assert.Equal(before, FormAfterChoosing("en"));
+
+        byte[] FormAfterChoosing(string code)
+        {
+            device.OpenSettings(TextId.campaignMenuTxt).Choose("LanguageList", code).Tap("CloseSettings");
+            table.Run(3);
+            return device.Read(device.Device.TakeSnapshotAsPng);
+        }
     }
 
     private void VisitTheForm(TestDevice green, string player)
@@ -98,13 +116,15 @@ public sealed class TranslatedScreensTests
     {
         var (green, yellow) = (table.StartMatch().Green, table.Yellow);
         Read(green, "rules");
-        ShowByHand(green, "Tutorial");
+        Read(green.Tap("tutorialTxt"), "tutorial").Tap("CloseTutorial");
         table.CloseTheRules().Place(1, 50);
         Read(green, "board");
         Read(yellow.Tap("LeaveButton"), "leave").Tap("keepPlayingTxt");
         Read(green.Throws(6).Until("the answers are typed", () => green.AnswerButtonThatIs(right: true) is not null), "quiz");
         Read(yellow, "board-waiting");
-        Read(green.Resize(1366, 768), "quiz-landscape").Resize(540, 960);
+        Read(green.Resize(1366, 768), "quiz-landscape");
+        Read(green.Resize(3440, 1440), "quiz-widest");
+        Read(green.Resize(360, 760), "quiz-narrowest").Resize(540, 960);
         green.AnswersRight().TapsPin(0).Until("the pin has arrived", () => !green.Board.IsWalking).Moves(0, face: 1);
         table.UntilTheEndPanel();
         Read(green, "end");
@@ -124,10 +144,16 @@ public sealed class TranslatedScreensTests
     private TestDevice Read(TestDevice device, string screen)
     {
         device.Table.Run(0.5);
-        var drawn = device.Device.Scene.Root.InSubtree<TextGraphic>().Where(label => label is { Object.ActiveInHierarchy: true, IsDrawn: true });
-        device.Do(() => faults.AddRange(drawn.Where(label => FaultOf(label) is not null).Select(label => $"{screen}: \"{label.Text}\" {FaultOf(label)}")));
+        device.Do(() => faults.AddRange(
+            from label in DrawnLabels(device)
+            let fault = FaultOf(label)
+            where fault is not null
+            select $"{screen}: \"{label.Text}\" {fault}"));
         return language is "ar" or "ru" ? device.SaveScreen($"{language}-{screen}") : device;
     }
+
+    private static IEnumerable<TextGraphic> DrawnLabels(TestDevice device) =>
+        device.Device.Scene.Root.InSubtree<TextGraphic>().Where(label => label.Object.ActiveInHierarchy && label.IsDrawn);
 
     private static string? FaultOf(TextGraphic label)
     {

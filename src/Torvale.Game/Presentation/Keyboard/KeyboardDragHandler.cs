@@ -5,7 +5,7 @@ public sealed class KeyboardDragHandler : Component, IDragHandler
 {
     private const float Gap = 24;
 
-    /// <summary>What moves; its pivot lies on the handle. The keys stay outside the handle, or a slipping finger would drag.</summary>
+    /// <summary>What moves; its pivot lies on the handle. The keys are no part of the handle: fingers slip.</summary>
     public required SceneObject Keyboard { get; init; }
 
     /// <summary>Moves the keyboard above something that it covers, or below it where there is more room.</summary>

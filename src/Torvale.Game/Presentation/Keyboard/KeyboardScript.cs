@@ -26,6 +26,7 @@ public sealed class KeyboardScript : Singleton<KeyboardScript>
     public void FocusInput(Entry input)
     {
         TextField = input;
+        NoteTouch();
         if (!isMobileDevice)
             return;
 
@@ -54,7 +55,7 @@ public sealed class KeyboardScript : Singleton<KeyboardScript>
 
     protected override void Start()
     {
-        Observe(() => Device.Input.TouchInUse, touch => IsMobileDevice(touch ? "true" : "false"));
+        NoteTouch();
         Log.Error(isMobileDevice ? "DeviceType - mobile" : "DeviceType - not mobile");
     }
 
@@ -63,5 +64,12 @@ public sealed class KeyboardScript : Singleton<KeyboardScript>
     {
         if (TextField is { IsRunning: false })
             CloseInputKeyboard();
+    }
+
+    /// <summary>The device remembers a touch screen, so that a reloaded scene's keyboard knows of it too.</summary>
+    private void NoteTouch()
+    {
+        if (Device.Input.TouchInUse)
+            IsMobileDevice("true");
     }
 }

@@ -12,9 +12,3 @@ public class ArabicAutoUpdateTextGlyphic : ArabicTextWatcher
             txt.Color = Color.White.WithAlpha(0);
     }
 }
-
-/// <summary>The same, but it keeps its display label current while it is hidden too.</summary>
-public sealed class ArabicMultilineText : ArabicAutoUpdateTextGlyphic
-{
-    private protected override bool RebuildsWhileInactive => true;
-}

@@ -56,7 +56,8 @@ public sealed partial class ArabicTranslatorCtrl
 
         var layout = new RichLabel { Color = Color.Clear };
         sourceText.Object.Add(new SceneObject(LayoutChildName) { layout }.Fill());
-        Attach(layout.Object, new ArabicTextManualUpdate { txt = layout, targetText = sourceText, isInputField = isInputField }, curLang);
+        var manual = new ArabicTextManualUpdate { txt = layout, targetText = sourceText, isInputField = isInputField };
+        Attach(layout.Object, manual, curLang);
     }
 
     private static void Attach(SceneObject holder, ArabicTextManualUpdate manual, string curLang)

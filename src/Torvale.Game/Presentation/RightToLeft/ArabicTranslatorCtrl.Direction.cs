@@ -2,7 +2,7 @@ namespace Torvale.Game.Presentation;
 
 public sealed partial class ArabicTranslatorCtrl
 {
-    /// <summary>Marks a label that stands on the side where reading starts, or a holder whose children follow that side.</summary>
+    /// <summary>Marks a label that stands on the side where reading starts, or a holder whose children do.</summary>
     public const string FlipTag = "flipAlingnmentToArabic";
 
     private bool readsRightToLeft;

@@ -3,7 +3,7 @@ using Torvale.Platform.Scenes;
 
 namespace Torvale.Platform.Interface;
 
-/// <summary>One choice out of a list that opens below it.</summary>
+/// <summary>One choice out of a list that opens below it, or above it where there is no room.</summary>
 public sealed class Dropdown : Control
 {
     private const float ListGap = 12;
@@ -100,8 +100,8 @@ public sealed class Dropdown : Control
         list.At(Alignment.UpperCenter, 0, 0, own.Size.X, highest);
         var frame = list.Size.Y - rows.Parent!.Size.Y;
         list.SizeDelta = list.SizeDelta with { Y = Math.Min(highest, rows.Size.Y + frame) };
-        var lowestTop = Scene.Root.Bounds.Min.Y + list.Size.Y + ListGap;
-        list.Position = new Vector2(own.Center.X, Math.Max(own.Min.Y - ListGap, lowestTop));
+        var fitsBelow = own.Min.Y - ListGap - list.Size.Y >= Scene.Root.Bounds.Min.Y;
+        list.Position = new Vector2(own.Center.X, fitsBelow ? own.Min.Y - ListGap : own.Max.Y + ListGap + list.Size.Y);
     }
 
     private void Choose(int index)

@@ -66,7 +66,7 @@ public sealed partial class Entry
         Selection.SizeDelta = Selection.SizeDelta with { X = right - left };
     }
 
-    /// <summary>The least sideways movement of the label that brings the caret into view and, if it can, another offset.</summary>
+    /// <summary>The least sideways movement that brings the caret into view and, if it can, another offset.</summary>
     private float ShiftToShow(float nearOffset, float caretOffset)
     {
         var room = Math.Max(0, TextLabel.Object.Size.X - Caret.Size.X);

@@ -19,7 +19,8 @@ public abstract partial class TextGraphic
         }
     }
 
-    public override bool IsDrawn => base.IsDrawn && StandIn is not { Object.Active: true } && standsInFor is not { Enabled: false };
+    public override bool IsDrawn =>
+        base.IsDrawn && StandIn is not { Object.Active: true } && standsInFor is not { Enabled: false };
 
     /// <summary>Takes another label's text and all that decides its layout.</summary>
     public void Imitate(TextGraphic other)

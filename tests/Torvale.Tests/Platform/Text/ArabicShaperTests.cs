@@ -30,7 +30,8 @@ public sealed class ArabicShaperTests
 
     [Fact]
     public void TheSwitchesKeepMarksWithoutBreakingAJoinAndChangeTheDigits() => Assert.Equal(
-        "\u0661\u0669 \uFE8F\uFE8E\u064E\uFE91", shaper.Shape("بَاب 19", new Shaping(KeepsDiacritics: true, UsesArabicIndicDigits: true)));
+        "\u0661\u0669 \uFE8F\uFE8E\u064E\uFE91",
+        shaper.Shape("بَاب 19", new Shaping(KeepsDiacritics: true, UsesArabicIndicDigits: true)));
 
     [Theory]
     [InlineData("باب has joined", $"{Door} has joined")]
@@ -42,10 +43,28 @@ public sealed class ArabicShaperTests
     public void TagsAndEscapesStayWithTheirLettersAcrossRows()
     {
         const string Rich = "<color=#FF0000>باب <size=20>باب</size></color> a&lt;b";
+        var secondRow = Rich.LastIndexOf("باب", StringComparison.Ordinal);
 
-        var shown = shaper.Shape(Rich, new Shaping(PrefersRightToLeft: true), rich: true, [Rich.LastIndexOf("باب", StringComparison.Ordinal)]);
+        var shown = shaper.Shape(Rich, new Shaping(PrefersRightToLeft: true), rich: true, [secondRow]);
 
         Assert.Equal($"<color=#FF0000>{Door}</color>\na&lt;b <color=#FF0000><size=20>{Door}</size></color>", shown);
+    }
+
+    [Fact]
+    public void NoMixOfOddCharactersLosesADigitOrUpsetsALabel()
+    {
+        const string Odd = "لاأب\u064E\u0651\u0640\u200D\u200F\u202E\u2067\u2029\uFEFB\uD83C\uDFB2\0\r\n  a1@(<&";
+        using var table = new Table();
+        var device = table.AddDevice();
+        var label = device.Host(() => new RichLabel { BestFit = true });
+
+        for (var i = 0; i < 500; i++)
+        {
+            var text = table.Random.GetString(Odd, table.Random.Next(12));
+            Assert.Equal(text.Count('1'), shaper.Shape(text, new Shaping(KeepsDiacritics: i % 2 == 0)).Count('1'));
+            device.Do(() => label.Text = text);
+            Assert.True(float.IsFinite(device.Read(() => label.Layout.OffsetOf(text.Length / 2))));
+        }
     }
 
     [Fact]
