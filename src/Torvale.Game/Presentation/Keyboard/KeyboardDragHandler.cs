@@ -8,12 +8,12 @@ public sealed class KeyboardDragHandler : Component, IDragHandler
     /// <summary>What moves; its pivot lies on the handle. The keys are no part of the handle: fingers slip.</summary>
     public required SceneObject Keyboard { get; init; }
 
-    /// <summary>Moves the keyboard above something that it covers, or below it where there is more room.</summary>
+    /// <summary>Moves the keyboard above something whose middle it covers, or below it where there is more room.</summary>
     public void Uncover(SceneObject target)
     {
         MoveTo(Keyboard.Position);
         var (keys, covered) = (Keyboard.WorldBounds, target.WorldBounds);
-        if (keys.Min.Y >= covered.Max.Y || keys.Max.Y <= covered.Min.Y)
+        if (covered.Center.Y < keys.Min.Y - Gap || covered.Center.Y > keys.Max.Y + Gap)
             return;
 
         var rise = covered.Center.Y < 0 ? covered.Max.Y + Gap - keys.Min.Y : covered.Min.Y - Gap - keys.Max.Y;
