@@ -1,4 +1,5 @@
 using Torvale.Game.Rooms;
+using Torvale.Platform.Web;
 
 namespace Torvale.Game.Content;
 
@@ -30,7 +31,7 @@ public sealed class AutoUpdateFromApiCtrl : Component
         if (request.Result.Failed)
             Fail(request.Result.Error);
         else
-            yield return Wait.For(Compare(request.Result.Text));
+            yield return Wait.For(Compare(request.Result));
     }
 
     public void RecallAutoUpdate()
@@ -82,15 +83,17 @@ public sealed class AutoUpdateFromApiCtrl : Component
 
     protected override void Start() => Invoke(() => StartRoutine(CheckForUpdate()), CheckDelay);
 
-    private IEnumerable<Wait> Compare(string body)
+    private IEnumerable<Wait> Compare(WebResult answer)
     {
-        if (CalculateMD5FromString(body) == Preferences.GetString(Selection.DigestKey))
+        var digest = Device.Work(() => CalculateMD5FromString(answer.Text));
+        yield return Wait.For(digest);
+        if (digest.Result == Preferences.GetString(Selection.DigestKey))
         {
             FinishLastDownload();
             yield break;
         }
 
-        var parses = Device.Work(() => Json.TryParse(body, out CampaignsUpdateData? _));
+        var parses = Device.Work(() => Json.TryParse(answer.Text, out CampaignsUpdateData? _));
         yield return Wait.For(parses);
         if (!parses.Result)
         {

@@ -4,6 +4,9 @@ namespace Torvale.Game.Content;
 
 public sealed partial class UpdateAPIManager
 {
+    /// <summary>A question file can be megabytes long; the log gets its beginning.</summary>
+    private const int LoggedCharacters = 2000;
+
     private Dictionary<string, List<CategoryAPI>> categoriesByCampaigns = [];
     private int totalNumOfQuestion;
     private int questionDownloadCounter;
@@ -55,9 +58,7 @@ public sealed partial class UpdateAPIManager
     ];
 
     private string? Relocated(string? path, string folder) =>
-        string.IsNullOrEmpty(path) || File.Exists(path) && path.StartsWith(folder, StringComparison.Ordinal)
-            ? path
-            : SelectedFile(folder, Path.GetFileName(path));
+        string.IsNullOrEmpty(path) ? path : SelectedFile(folder, Path.GetFileName(path));
 
     private IEnumerable<Wait> SaveQuestionFile(QuestionFile file, bool hardUpdate)
     {
@@ -77,7 +78,7 @@ public sealed partial class UpdateAPIManager
         yield return Wait.For(Fetcher.StoreText(PathOf(quizJsonFilePath, campaign.name, language, questionFileName), () =>
         {
             var json = Json.Indented(file.ToQuiz());
-            Log.Info($"All Questions saved for : {language}\n{json}");
+            Log.Info($"All Questions saved for : {language}\n{TextEditing.Shorten(json, LoggedCharacters)}");
             return json;
         }));
     }

@@ -7,6 +7,8 @@ namespace Torvale.Platform.Media;
 /// <summary>A picture file. It holds no pixels of its own, so thousands can be open at once.</summary>
 public sealed class BitmapPicture : CachedPicture
 {
+    private const int MostPixelsInAFrame = 1 << 20;
+
     private readonly string path;
     private readonly SKSizeI part;
 
@@ -21,6 +23,8 @@ public sealed class BitmapPicture : CachedPicture
     public override Vector2 Size => new(part.Width, part.Height);
 
     private protected override string Key { get; }
+
+    private protected override bool IsSlowToRender => part.Width * part.Height > MostPixelsInAFrame;
 
     /// <summary>The picture from its left edge to its width divided by the divider.</summary>
     public BitmapPicture LeftPart(int widthDivider) => new(path, part with { Width = Math.Max(1, part.Width / widthDivider) });

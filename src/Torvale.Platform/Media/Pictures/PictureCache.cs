@@ -15,6 +15,9 @@ public sealed class PictureCache : IDisposable
 
     public long Bytes { get; private set; }
 
+    /// <summary>The keys of the pictures that are being rendered off the main loop.</summary>
+    internal HashSet<string> Rendering { get; } = [];
+
     public void Dispose()
     {
         while (byLastUse.Count > 0)
@@ -32,6 +35,8 @@ public sealed class PictureCache : IDisposable
         image = node.Value.Image;
         return true;
     }
+
+    internal SKImage? AtAnySize(string key) => byLastUse.LastOrDefault(entry => entry.Key == key)?.Image;
 
     internal void Add(string key, SKSizeI size, SKImage? image)
     {

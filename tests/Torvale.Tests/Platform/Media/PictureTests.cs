@@ -3,6 +3,7 @@ using SkiaSharp;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Media;
 using Torvale.Platform.Scenes;
+using Torvale.Testing;
 
 namespace Torvale.Tests.Platform.Media;
 
@@ -74,6 +75,27 @@ public sealed class PictureTests : OneDeviceTests
             image.Picture = picture;
             Assert.Equal("red", ColorsAt((0, 100)));
             Assert.InRange(cache.Bytes, 1, cache.BudgetBytes);
+        }
+    }
+
+    [Fact]
+    public void ALargePictureIsDecodedOffTheLoopAndPaintedOnceItIsReady()
+    {
+        var picture = Stored(Tga(1200, 1200));
+        Table.WorksInline = false;
+        var device = Table.AddDevice();
+        device.Show(() => Box("Picture", 0, 0, 400, 400, new Image(picture)));
+        using var screen = new SKBitmap(540, 960);
+        using var canvas = new SKCanvas(screen);
+        using var renderer = new Renderer(device.Device);
+
+        Assert.True(SpinWait.SpinUntil(IsPainted, ChildProcess.Patience), "The picture never appeared.");
+
+        bool IsPainted()
+        {
+            renderer.Draw(canvas, screen.Width, screen.Height);
+            device.RunFrames();
+            return screen.GetPixel(270, 430).Red > 200;
         }
     }
 
