@@ -9,7 +9,9 @@ using Torvale.Testing.Servers;
 
 namespace Torvale.Bench;
 
-/// <summary>Serves a large campaign from the real server to a game in a process of its own, whose memory is then the game's.</summary>
+/// <summary>
+/// Serves a large campaign from the real server to a game in a process of its own, whose memory is then the game's.
+/// </summary>
 internal sealed class DownloadBenchmark : IBenchmark
 {
     public const int Questions = 2000;
@@ -44,7 +46,8 @@ internal sealed class DownloadBenchmark : IBenchmark
     {
         var campaign = Campaigns.Small("Large", 1, Languages);
         campaign.characters = [.. Enumerable.Range(1, Characters).Select(code => Campaigns.Character(code, Languages))];
-        campaign.questions = [.. Enumerable.Range(0, Questions).Select(id => Campaigns.Question(id, id % Characters + 1, Languages))];
+        campaign.questions =
+            [.. Enumerable.Range(0, Questions).Select(id => Campaigns.Question(id, id % Characters + 1, Languages))];
         campaign.translations.ForEach(language => (language.logo, language.backgroundImage, language.splashScreenImage) =
             ("media/logo-en.png", "media/background.jpg", "media/splash.jpg"));
 

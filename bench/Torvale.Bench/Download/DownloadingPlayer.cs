@@ -41,7 +41,8 @@ internal sealed class DownloadingPlayer : IDisposable
     public List<Figure> Play()
     {
         var manager = device.Get<Game.Content.UpdateAPIManager>();
-        var downloading = LongestFrameOf(() => device.Until("the download is over", () => manager.restartScreen.Active, within: 900));
+        var downloading =
+            LongestFrameOf(() => device.Until("the download is over", () => manager.restartScreen.Active, within: 900));
         var seconds = clock.Elapsed.TotalSeconds;
         var loading = LongestFrameOf(Restart);
         var asking = LongestFrameOf(DrawQuestions);
@@ -100,5 +101,6 @@ internal sealed class DownloadingPlayer : IDisposable
         frameStart = clock.Elapsed;
     }
 
-    private void Draw() => device.Do(() => renderer.Draw(surface.Canvas, device.Device.Screen.Width, device.Device.Screen.Height));
+    private void Draw() =>
+        device.Do(() => renderer.Draw(surface.Canvas, device.Device.Screen.Width, device.Device.Screen.Height));
 }

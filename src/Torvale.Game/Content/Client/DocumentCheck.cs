@@ -3,7 +3,9 @@ namespace Torvale.Game.Content;
 /// <summary>Reads a campaigns document and takes out what the game could not store or play. Safe from any thread.</summary>
 public sealed class DocumentCheck(Log log)
 {
-    /// <summary>The document with those campaigns that are wanted and sound, or nothing when the text is no such document.</summary>
+    /// <summary>
+    /// The document with those campaigns that are wanted and sound, or nothing when the text is no such document.
+    /// </summary>
     public CampaignsUpdateData? Read(string text, Predicate<CampaignData>? wanted = null)
     {
         if (!Json.TryParse(text, out CampaignsUpdateData? document))
@@ -46,7 +48,8 @@ public sealed class DocumentCheck(Log log)
         KeepSafe(translations, translation => translation.language, "language");
 
     private List<T> KeepSafe<T>(List<T> list, Func<T, string?> nameOf, string kind) =>
-        Keep(WithoutNulls(list), item => PathName.IsSafe(nameOf(item)), item => $"no {kind} can be named {Json.Compact(nameOf(item))}");
+        Keep(WithoutNulls(list), item => PathName.IsSafe(nameOf(item)),
+            item => $"no {kind} can be named {Json.Compact(nameOf(item))}");
 
     private List<T> Keep<T>(List<T> list, Predicate<T> isSound, Func<T, string> fault)
     {

@@ -65,7 +65,8 @@ public sealed partial class UpdateDataParser
     }
 
     public void UpdateCurrentDownloadingTextStatus(string progressTextIdentifier) =>
-        UpdateAPIManager.InstanceOrNull?.downloadStatusTxt.Text = UITextHolder.InstanceOrNull?.GetUITextByIndentifier(progressTextIdentifier);
+        UpdateAPIManager.InstanceOrNull?.downloadStatusTxt.Text =
+            UITextHolder.InstanceOrNull?.GetUITextByIndentifier(progressTextIdentifier);
 
     private static Predicate<CampaignData> CampaignFilter()
     {
@@ -73,9 +74,11 @@ public sealed partial class UpdateDataParser
         return campaign => campaign.distributionModel == model && campaign.compatibleGames.Contains(game);
     }
 
-    private static void RaiseUpdateFinished(bool successful, string body) => DeviceEvent<UpdateFinished>.Listeners?.Invoke(successful, body);
+    private static void RaiseUpdateFinished(bool successful, string body) =>
+        DeviceEvent<UpdateFinished>.Listeners?.Invoke(successful, body);
 
-    private WebTransfer RequestCampaigns(string address, string customerKey) => Device.Web.Get(address, (CustomerKey.Header, customerKey));
+    private WebTransfer RequestCampaigns(string address, string customerKey) =>
+        Device.Web.Get(address, (CustomerKey.Header, customerKey));
 
     private IEnumerable<Wait> TakeOver(CampaignsUpdateData document, string body)
     {

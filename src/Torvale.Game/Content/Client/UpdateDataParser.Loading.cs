@@ -84,7 +84,8 @@ public sealed partial class UpdateDataParser
     public string CheckCampaignMissingData() =>
         campaignsUpdateData.campaigns.Count == 0 ? NoCampaignsMessage
         : HasNoQuestions ? "Error: No questions are linked to this campaign"
-        : Selection.DownloadStatus == Selection.Downloading ? "Error: Campaign Data not downloaded properly last time. Download again!"
+        : Selection.DownloadStatus == Selection.Downloading
+            ? "Error: Campaign Data not downloaded properly last time. Download again!"
         : "Server Error!";
 
     protected override void Wake()

@@ -58,7 +58,8 @@ public sealed partial class UpdateDataParser
         yield return Wait.For(SaveTexts(document));
         yield return Wait.For(Stage(TextId.downldCharacterTxt, Manager.DownloadCharacterImages(document), 0.3f));
         yield return Wait.For(Stage(TextId.downldTipsTxt, Manager.SaveTextTips(document), 0.55f));
-        yield return Wait.For(Stage(TextId.downldQuestionsTxt, Manager.SaveQuestionsToJsonFile(document, hardUpdate: true), 0.75f));
+        yield return Wait.For(
+            Stage(TextId.downldQuestionsTxt, Manager.SaveQuestionsToJsonFile(document, hardUpdate: true), 0.75f));
         yield return Wait.For(Stage(TextId.downldUIImagesTxt, Manager.DownloadUIImagesVideos(document), 0.98f, pause: 0.1f));
         yield return Wait.For(GDRPScreenCtrl.Instance.DownloadGdrpDataFromServer());
         Manager.UpdateDownloadProgress(0.99f);

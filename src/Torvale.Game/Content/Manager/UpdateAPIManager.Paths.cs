@@ -77,7 +77,8 @@ public sealed partial class UpdateAPIManager
     }
 
     /// <summary>The selected campaign's and language's file under one of the content folders.</summary>
-    public string SelectedFile(string folder, string fileName) => PathOf(folder, Selection.Campaign, Selection.Language, fileName);
+    public string SelectedFile(string folder, string fileName) =>
+        PathOf(folder, Selection.Campaign, Selection.Language, fileName);
 
     private string PathOf(params ReadOnlySpan<string> segments) => string.Join(slashText, segments);
 }

@@ -107,7 +107,9 @@ public sealed partial class UpdateAPIManager
 
     private string CommonMediaFile(string fileName) => SelectedFile(campaignsCommonMediaFolderPath, fileName);
 
-    /// <summary>A backdrop goes on covering its window; any other picture shows at its own size, as far as its place allows.</summary>
+    /// <summary>
+    /// A backdrop goes on covering its window; any other picture shows at its own size, as far as its place allows.
+    /// </summary>
     private void Dress(Image image, Picture? picture)
     {
         sceneLooks.TryAdd(image, (image.Picture, image.Fit));

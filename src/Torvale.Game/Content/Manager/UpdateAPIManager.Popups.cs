@@ -43,7 +43,8 @@ public sealed partial class UpdateAPIManager
         var advice = ofDownload ? "\n" + UITextHolder.TextOf(TextId.downloadAgainTxt) : "";
         serverErrorMsgTxt.Text = $"{UITextHolder.TextOf(TextId.updateFailedTxt)}\n({errorTxt}){advice}";
         closeServerErrorPopupBtn.Active = ofDownload;
-        retryFromServerErrorPopupBtn.Active = restartFromServerErrorPopupBtn.Active = skipFromServerErrorPopupBtn.Active = !ofDownload;
+        retryFromServerErrorPopupBtn.Active = restartFromServerErrorPopupBtn.Active = !ofDownload;
+        skipFromServerErrorPopupBtn.Active = !ofDownload;
         ShowServerErrorPopup();
         isDownloadingNow = false;
         ResetDownloadProgress();

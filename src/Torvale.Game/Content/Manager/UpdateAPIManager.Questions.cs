@@ -13,7 +13,9 @@ public sealed partial class UpdateAPIManager
     private bool canDownloadQuestImages;
     private bool canDownloadQuestVideos;
 
-    /// <summary>Writes every question file. A hard update fetches all their media, a normal one only once a folder was missing.</summary>
+    /// <summary>
+    /// Writes every question file. A hard update fetches all their media, a normal one only once a folder was missing.
+    /// </summary>
     public IEnumerable<Wait> SaveQuestionsToJsonFile(CampaignsUpdateData? campaignData, bool hardUpdate)
     {
         var campaigns = CampaignsOf(campaignData);
@@ -37,7 +39,8 @@ public sealed partial class UpdateAPIManager
 
         var language = Selection.Language;
         var position = Math.Max(0, currCampaign.translations.FindIndex(translation => translation.language == language));
-        var match = currCampaign.characters.Find(character => character.translations.ElementAtOrDefault(position)?.name == catgryName)
+        var match = currCampaign.characters
+            .Find(character => character.translations.ElementAtOrDefault(position)?.name == catgryName)
             ?? currCampaign.characters.Find(character => character.name == catgryName);
         if (match is null)
             Log.Error("!!!!!!!!!!!! Error: Something wrong with the character translation on API Server !!!!!!!!!!!!");
@@ -93,7 +96,8 @@ public sealed partial class UpdateAPIManager
         return null;
     }
 
-    private IEnumerable<Wait> AttachPicture(Question question, string? address, QuestionFile file, string baseName, bool hardUpdate)
+    private IEnumerable<Wait> AttachPicture(
+        Question question, string? address, QuestionFile file, string baseName, bool hardUpdate)
     {
         if (!IsGiven(address))
             return [];

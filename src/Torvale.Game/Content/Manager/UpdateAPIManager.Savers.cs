@@ -56,7 +56,8 @@ public sealed partial class UpdateAPIManager
         {
             Log.Info($"Downloading Common Images for : {campaign.name}");
             foreach (var media in campaign.translations)
-                yield return Wait.For(DownloadCommonMedia(media, MakeFolder(campaignsCommonMediaFolderPath, campaign.name, media.language)));
+                yield return Wait.For(
+                    DownloadCommonMedia(media, MakeFolder(campaignsCommonMediaFolderPath, campaign.name, media.language)));
         }
     }
 

@@ -22,7 +22,8 @@ public sealed partial class UpdateAPIManager
         var document = UpdateDataParser.Instance.campaignsUpdateData;
         campaignDropDown.Options = UpdateDataParser.GetCampaignNames(document);
         languageDropDown.Options = [];
-        if ((Selection.Campaign == "" ? document.campaigns.FirstOrDefault() : document.Find(Selection.Campaign)) is not { } campaign)
+        var campaign = Selection.Campaign == "" ? document.campaigns.FirstOrDefault() : document.Find(Selection.Campaign);
+        if (campaign is null)
             return;
 
         campaignID = campaign.id;
@@ -76,7 +77,8 @@ public sealed partial class UpdateAPIManager
     {
         if (_recvdCampaignName != "" && !isDownloadingNow)
         {
-            var isLoaded = UITextHolder.Instance.FirstText(id => id.Contains(nameof(TextId.campaignLoadedTxt), StringComparison.Ordinal));
+            var isLoaded = UITextHolder.Instance
+                .FirstText(id => id.Contains(nameof(TextId.campaignLoadedTxt), StringComparison.Ordinal));
             Display(campaignSelectionMsgTxt, $"\"{_recvdCampaignName} - {Selection.Language}\" {isLoaded}");
             yield return Wait.Seconds(LoadedMessageSeconds);
         }
@@ -84,7 +86,8 @@ public sealed partial class UpdateAPIManager
         Withdraw(campaignSelectionMsgTxt);
     }
 
-    private static void ShowChoice(Dropdown list, string choice) => list.Value = Math.Max(0, list.Options.ToList().IndexOf(choice));
+    private static void ShowChoice(Dropdown list, string choice) =>
+        list.Value = Math.Max(0, list.Options.ToList().IndexOf(choice));
 
     private void Acknowledge(string lastKey, string choice)
     {

@@ -7,7 +7,8 @@ public sealed partial class UpdateAPIManager
         foreach (var campaign in CampaignsOf(campaignData))
         {
             var entries = UITextHolder.Instance.allText
-                .Select(field => campaign.userInterfaceTexts.Find(text => text.identifier == field.uiTextIdentifiers)?.translations ?? []);
+                .Select(field =>
+                    campaign.userInterfaceTexts.Find(text => text.identifier == field.uiTextIdentifiers)?.translations ?? []);
             foreach (var (language, texts) in TextsByLanguage(campaign, [.. entries], translation => translation.text))
             {
                 var path = PathOf(uiTextJsonFilePath, campaign.name, language, uiInteraceTextFileName);

@@ -46,7 +46,8 @@ public sealed class MediaFetcher
         Fetch(address, describeError, bytes => Store(path, () => bytes));
 
     /// <summary>Writes a text that is made off the main loop.</summary>
-    public IEnumerable<Wait> StoreText(string path, Func<string> makeText) => Store(path, () => Encoding.UTF8.GetBytes(makeText()));
+    public IEnumerable<Wait> StoreText(string path, Func<string> makeText) =>
+        Store(path, () => Encoding.UTF8.GetBytes(makeText()));
 
     /// <summary>Runs a step that writes to the disk, on the spot.</summary>
     public void Attempt(Action write)
@@ -63,7 +64,8 @@ public sealed class MediaFetcher
     }
 
     private static bool NamesAPicture(string address) =>
-        Array.Exists([dotPNG, dotJPG, dotJPEG, dotTGA], extension => address.Contains(extension, StringComparison.OrdinalIgnoreCase));
+        Array.Exists([dotPNG, dotJPG, dotJPEG, dotTGA],
+            extension => address.Contains(extension, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>An address in a campaign may be relative to the content server.</summary>
     private static string Resolve(string address) =>

@@ -34,7 +34,9 @@ internal sealed class QuestionFile(CampaignData campaign, string language, int l
 
     private Answer Translate(AnswerUpdateData source) => new()
     {
-        answer = source.translations.InOrAt(language, languagePosition)?.answer is { Length: > 0 } wording ? wording : source.answer,
+        answer = source.translations.InOrAt(language, languagePosition)?.answer is { Length: > 0 } wording
+            ? wording
+            : source.answer,
         isCorrect = source.isCorrect,
     };
 }

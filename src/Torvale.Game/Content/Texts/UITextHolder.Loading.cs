@@ -4,7 +4,8 @@ namespace Torvale.Game.Content;
 
 public sealed partial class UITextHolder
 {
-    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Lenient =
+        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static UpdateAPIManager Manager => UpdateAPIManager.Instance;
 
@@ -27,7 +28,9 @@ public sealed partial class UITextHolder
     {
         var builtIn = Assets.Text(jsonFilePathInResources);
         var stored = Files.TryReadText(Manager.SelectedFile(Manager.uiTextJsonFilePath, Manager.uiInteraceTextFileName));
-        Log.Info(stored is null ? $"Reading UIText From Resources : {builtIn}" : $"Reading UIText From downloadedFilePath : {stored}");
+        Log.Info(stored is null
+            ? $"Reading UIText From Resources : {builtIn}"
+            : $"Reading UIText From downloadedFilePath : {stored}");
 
         var own = stored is null ? [] : ParseTexts(stored);
         uIInterfaceText = new UIInterfaceText
@@ -44,7 +47,8 @@ public sealed partial class UITextHolder
         try
         {
             using var file = JsonDocument.Parse(json, Lenient);
-            return [.. file.RootElement.GetProperty(nameof(UIInterfaceText.textContent)).EnumerateArray().Select(text => text.GetString())];
+            var texts = file.RootElement.GetProperty(nameof(UIInterfaceText.textContent));
+            return [.. texts.EnumerateArray().Select(text => text.GetString())];
         }
         catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException)
         {

@@ -12,8 +12,10 @@ internal static class CampaignPictures
         var splash = everything.First(item => item.Name == "SplashCanvas").Subtree().OfType<Backdrop>().First();
 
         manager.splashScreenBackground = splash.Scenery;
-        manager.APIBackgroundImgList = [.. everything.OfType<Backdrop>().Where(item => item != splash).Select(item => item.Scenery)];
+        manager.APIBackgroundImgList =
+            [.. everything.OfType<Backdrop>().Where(item => item != splash).Select(item => item.Scenery)];
         manager.APILogoImgList = [.. everything.OfType<Logo>().Select(logo => logo.Image)];
-        manager.tutorGameImageBackground = everything.OfType<Figure>().FirstOrDefault(item => item.Name == "TutorialPicture")?.Image;
+        manager.tutorGameImageBackground =
+            everything.OfType<Figure>().FirstOrDefault(item => item.Name == "TutorialPicture")?.Image;
     }
 }

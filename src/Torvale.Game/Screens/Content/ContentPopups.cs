@@ -10,10 +10,12 @@ internal static class ContentPopups
     public static void AddTo(SceneKit scene)
     {
         var manager = scene.Get<UpdateAPIManager>();
-        scene.Add(Layer.Settings, new WaitingPopup("ExtraDownload", TextId.extraDownloadTxt).KeepObject(out manager.extraDownloadScreenGO));
+        scene.Add(Layer.Settings,
+            new WaitingPopup("ExtraDownload", TextId.extraDownloadTxt).KeepObject(out manager.extraDownloadScreenGO));
         scene.Add(Layer.Settings, Confirmation().KeepObject(out manager.downloadConfirmationScreenGO));
         scene.Add(Layer.Settings, Restart(manager).KeepObject(out manager.restartScreen));
-        scene.Add(Layer.Settings, ServerError(manager, scene.Get<AutoUpdateFromApiCtrl>()).KeepObject(out manager.serverErrorMsgPopup));
+        scene.Add(Layer.Settings,
+            ServerError(manager, scene.Get<AutoUpdateFromApiCtrl>()).KeepObject(out manager.serverErrorMsgPopup));
     }
 
     private static Popup Confirmation() => new("DownloadConfirmation")
@@ -49,7 +51,8 @@ internal static class ContentPopups
             new Art("spot-offline", SpotSize),
             new Paragraph().Bold().KeepPart(out manager.serverErrorMsgTxt),
             new PrimaryButton(TextId.closeTxt, manager.HideServerErrorPopup).KeepObject(out manager.closeServerErrorPopupBtn),
-            new PrimaryButton(TextId.retryTxt, check.RecallAutoUpdate, "refresh").KeepObject(out manager.retryFromServerErrorPopupBtn),
+            new PrimaryButton(TextId.retryTxt, check.RecallAutoUpdate, "refresh")
+                .KeepObject(out manager.retryFromServerErrorPopupBtn),
             new SecondaryButton(TextId.skipUpdateTxt, manager.HideServerErrorPopup, "next")
                 .KeepObject(out manager.skipFromServerErrorPopupBtn),
             new SecondaryButton(TextId.restartGameTxt, manager.RestartApplication, "reset")

@@ -5,11 +5,15 @@ using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;
 
-/// <summary>The registration screen's settings button, with its alert sign and the buttons that slide out from behind it.</summary>
+/// <summary>
+/// The registration screen's settings button, with its alert sign and the buttons that slide out from behind it.
+/// </summary>
 internal static class SettingsOpener
 {
     private const float ButtonWidth = 374;
     private const float Gap = 20;
+
+    private static Plate AlertFace => new(Theme.Danger, 30) { Border = Theme.LightInk, BorderWidth = 4 };
 
     public static void AddTo(SceneKit scene)
     {
@@ -50,7 +54,7 @@ internal static class SettingsOpener
             .With(new SubMenuButtonMover { SubMenuHideUIPos = hidden, SubMenuViewUIPos = shown });
     }
 
-    private static Figure AlertSign() => new Figure("AlertSign", new Plate(Theme.Danger, 30) { Border = Theme.LightInk, BorderWidth = 4 })
+    private static Figure AlertSign() => new Figure("AlertSign", AlertFace)
     {
         new Icon("alert", Theme.LightInk).At(Alignment.MiddleCenter, 0, 2, 36, 36),
     }.At(Alignment.UpperRight, 16, 16, 60, 60).Hidden();

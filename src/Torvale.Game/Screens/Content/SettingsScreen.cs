@@ -23,7 +23,8 @@ internal static class SettingsScreen
                 {
                     UpdatePage(manager).KeepObject(out manager.updatePageGO),
                     SelectionPage(manager).KeepObject(out manager.selectContentTextGO),
-                    new Caption().Named("ContentError").Colored(Theme.Danger).Bold().Hidden().KeepPart(out manager.campaignErrorMsgTxt),
+                    new Caption().Named("ContentError").Colored(Theme.Danger).Bold().Hidden()
+                        .KeepPart(out manager.campaignErrorMsgTxt),
                 }.At(Alignment.UpperCenter, 0, -570, Theme.CardWidth, 0),
             },
         }.Hidden().KeepObject(out manager.updateMenuGO));
@@ -54,7 +55,8 @@ internal static class SettingsScreen
         new Heading(TextId.selectContentTxt),
         Choice("CampaignList", TextId.campaignListTxt, manager.CampaignSelectionChange).KeepPart(out manager.campaignDropDown),
         Choice("LanguageList", TextId.languageListTxt, manager.LanguageSelectionChange).KeepPart(out manager.languageDropDown),
-        new Paragraph().Named("SelectionLoaded").Colored(Theme.Confirm).Bold().Hidden().KeepPart(out manager.campaignSelectionMsgTxt),
+        new Paragraph().Named("SelectionLoaded").Colored(Theme.Confirm).Bold().Hidden()
+            .KeepPart(out manager.campaignSelectionMsgTxt),
     };
 
     private static Column Choice(string name, TextId caption, Action chosen) => new(gap: 10)

@@ -16,7 +16,9 @@ internal static class UpdateCheckScreen
         }.Hidden().KeepObject(out check.autoUpdateCanvasGO));
     }
 
-    /// <summary>Keeps its object unseen for a moment, so that a check which is over at once does not flash over the splash.</summary>
+    /// <summary>
+    /// Keeps its object unseen for a moment, so that a check which is over at once does not flash over the splash.
+    /// </summary>
     private sealed class LateReveal : Component
     {
         protected override void OnEnable() => StartRoutine(Reveal());

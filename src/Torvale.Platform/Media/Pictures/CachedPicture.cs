@@ -12,7 +12,9 @@ public abstract class CachedPicture : Picture
     /// <summary>Tells pictures with different content apart; equal keys share their pixels.</summary>
     private protected abstract string Key { get; }
 
-    /// <summary>Whether rendering would hold a frame up. It then happens off the main loop, and the picture shows a little later.</summary>
+    /// <summary>
+    /// Whether rendering would hold a frame up. It then happens off the main loop, and the picture shows a little later.
+    /// </summary>
     private protected virtual bool IsSlowToRender => false;
 
     public sealed override void Draw(in Painter painter, SKRect area)

@@ -33,7 +33,8 @@ internal static class ContentHands
         ];
 
         public string[] FilesIn(string folder) =>
-            [.. Directory.GetFiles(device.StorePath(folder)).Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal)];
+            [.. Directory.GetFiles(device.StorePath(folder))
+                .Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal)];
 
         public TestDevice UntilShown(string name) => device.Until($"{name} shows", () => device.Shows(name));
 
@@ -44,7 +45,8 @@ internal static class ContentHands
         public TestDevice Restart()
         {
             var loads = device.Device.Scene.LoadCount;
-            return device.Tap("RestartScreen/restartGameTxt").Until("the scene is new", () => device.Device.Scene.LoadCount > loads);
+            return device.Tap("RestartScreen/restartGameTxt")
+                .Until("the scene is new", () => device.Device.Scene.LoadCount > loads);
         }
 
         public TestDevice OpenSettings(TextId page)
@@ -54,7 +56,8 @@ internal static class ContentHands
             return device.Settled().Tap(page.ToString());
         }
 
-        public TestDevice DownloadByHand() => device.OpenSettings(TextId.updateMenuTxt).Tap("downloadTxt").Tap("DownloadConfirmation/yesTxt");
+        public TestDevice DownloadByHand() =>
+            device.OpenSettings(TextId.updateMenuTxt).Tap("downloadTxt").Tap("DownloadConfirmation/yesTxt");
 
         public TestDevice Choose(string list, string option) => device.Tap(list).Tap($"DropdownOverlay/{option}");
 

@@ -55,7 +55,8 @@ public sealed class ContentLoadTests
         File.WriteAllText(device.StorePath("UIText/Alpha/en/UIText.json"), file);
 
         device = rig.Relaunch(device);
-        Assert.Equal((gameName, "OK"), device.Read(() => (UITextHolder.TextOf(TextId.gameName), UITextHolder.TextOf(TextId.okTxt))));
+        Assert.Equal((gameName, "OK"),
+            device.Read(() => (UITextHolder.TextOf(TextId.gameName), UITextHolder.TextOf(TextId.okTxt))));
         Assert.True(device.ShowsText("Know it."));
     }
 
@@ -112,7 +113,8 @@ public sealed class ContentLoadTests
 
         Assert.Equal(
             [("Topic 2 ro", "2", "1"), ("Topic 3 ro", "3", null)],
-            rig.Installed().Get<QuizLoader>().categoryTexturesList.Select(it => (it.categoryName, it.categoryCode, it.categorySprite?.Name)));
+            rig.Installed().Get<QuizLoader>().categoryTexturesList
+                .Select(it => (it.categoryName, it.categoryCode, it.categorySprite?.Name)));
     }
 
     [Fact]

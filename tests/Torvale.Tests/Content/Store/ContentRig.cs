@@ -52,7 +52,8 @@ internal sealed class ContentRig : IDisposable
 
     public static Task HangUp(HttpContext context) => Task.Run(context.Abort);
 
-    public void Offer(params CampaignData[] campaigns) => Document = Json.Compact(new CampaignsUpdateData { campaigns = [.. campaigns] });
+    public void Offer(params CampaignData[] campaigns) =>
+        Document = Json.Compact(new CampaignsUpdateData { campaigns = [.. campaigns] });
 
     /// <summary>A device that has downloaded what is offered, restarted and passed its next update check.</summary>
     public TestDevice Installed() => Table.StartGame("Green").Restart().UntilChecked();

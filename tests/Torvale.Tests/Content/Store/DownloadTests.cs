@@ -18,7 +18,8 @@ public sealed class DownloadTests
         Assert.True(device.Client.needToCheckAPIData);
 
         device.Until("the store is being replaced", () => device.Status == Selection.Downloading);
-        Assert.All(["CloseSettings", "downloadTxt", "resetContentTxt"], name => Assert.True(device.Shows(name) && !device.CanTap(name)));
+        Assert.All(["CloseSettings", "downloadTxt", "resetContentTxt"],
+            name => Assert.True(device.Shows(name) && !device.CanTap(name)));
         device.Do(device.Client.DownloadCampainsUpdData);
         device.UntilShown("RestartScreen").Until("it connects", () => device.Rooms.InLobby);
 
@@ -26,7 +27,8 @@ public sealed class DownloadTests
         Assert.Equal((Selection.Successful, Digest.Of(rig.Document)), (device.Status, device.StoredDigest));
         Assert.Equal("""{"Alpha":3,"Beta":7}""", File.ReadAllText(device.StorePath("CampaingsNamesAndIds.json")));
         Assert.Equal("Body of /privacypolicy/ru.txt", File.ReadAllText(device.StorePath("PrivacyPolicy/ru.txt")));
-        Assert.All(rig.Requests, it => Assert.Equal(it.Path == MemoryContentServer.CampaignsRoute ? ContentRig.Key : null, it.Key));
+        Assert.All(rig.Requests,
+            it => Assert.Equal(it.Path == MemoryContentServer.CampaignsRoute ? ContentRig.Key : null, it.Key));
         Assert.False(device.Log.Contains(ContentRig.Key));
 
         device.Restart().UntilChecked();
@@ -125,13 +127,16 @@ public sealed class DownloadTests
         device.Until("a picture has been asked for", () => rig.Requests.Any(request => request.Path.Contains("character")));
         device.Device.Scene.Reload();
         device.RunFrames(2);
-        Assert.Equal("Error: Campaign Data not downloaded properly last time. Download again!", device.Manager.campaignErrorMsgTxt.Text);
+        Assert.Equal("Error: Campaign Data not downloaded properly last time. Download again!",
+            device.Manager.campaignErrorMsgTxt.Text);
 
         device.Restart().UntilChecked();
         Assert.False(device.Client.needToCheckAPIData);
     }
 
-    /// <summary>What killing the program would leave after each frame that changed a file, as the data folders of new devices.</summary>
+    /// <summary>
+    /// What killing the program would leave after each frame that changed a file, as the data folders of new devices.
+    /// </summary>
     private static List<string> CopyEveryStateOfTheDisk(TestDevice device)
     {
         var (names, seen) = (new List<string>(), new HashSet<string>());

@@ -62,7 +62,8 @@ public sealed class SaversTests
     public void QuestionsAreSortedByCodeAndThoseWithoutACharacterAreLeftOut()
     {
         var campaign = Small("Alpha", 3, "en");
-        campaign.characters = [Character(1, "en"), Character(5, "en"), Character(2, "en"), Character(10, "en"), Character(4, "en")];
+        campaign.characters =
+            [Character(1, "en"), Character(5, "en"), Character(2, "en"), Character(10, "en"), Character(4, "en")];
         campaign.characters[1].code = "five";
         campaign.characters[4].translations[0].name = "Topic 3";
         campaign.questions = [.. ((int[])[10, 1, 10, 2, 5, 6, 3, 1]).Select((code, id) => Question(id, code, "en"))];
@@ -92,7 +93,8 @@ public sealed class SaversTests
         Assert.Equal(("okTxt en", null), OkAndCancel("Alpha/en"));
         Assert.Equal(("okTxt en", "cancelTxt bg"), OkAndCancel("Alpha/bg"));
         Assert.Equal((null, null), OkAndCancel("Beta/en"));
-        Assert.Equal(["bg", "only en"], device.Stored<TextTipsHolder>("TextTips/Alpha/bg/TextTips.json").textTipData.AsEnumerable());
+        Assert.Equal(["bg", "only en"],
+            device.Stored<TextTipsHolder>("TextTips/Alpha/bg/TextTips.json").textTipData.AsEnumerable());
 
         (string?, string?) OkAndCancel(string folder)
         {
@@ -119,7 +121,8 @@ public sealed class SaversTests
     public void VideoTipsAreStoredByLanguageAndName()
     {
         var campaign = Small("Alpha", 3, "en");
-        campaign.videoTips = [new() { name = "Tip", translations = [new() { language = "en", video = "media/tip.mp4" }, new() { language = "ro" }] }];
+        campaign.videoTips = [new() { name = "Tip", translations = [new() { language = "en", video = "media/tip.mp4" },
+            new() { language = "ro" }] }];
         using var rig = new ContentRig(campaign);
         var device = rig.Installed();
 

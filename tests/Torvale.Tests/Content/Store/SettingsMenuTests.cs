@@ -23,7 +23,8 @@ public sealed class SettingsMenuTests
         device.Tap("Settings").Settled().SaveScreen("settings-sub-menu");
         Assert.Equal(APIMenuState.SubMenu, device.Manager.currentApiMenuState);
 
-        device.Tap("updateMenuTxt").Settled().SaveScreen("settings-update").Tap("downloadTxt").Settled().SaveScreen("settings-confirmation");
+        device.Tap("updateMenuTxt").Settled().SaveScreen("settings-update")
+            .Tap("downloadTxt").Settled().SaveScreen("settings-confirmation");
         device.Tap("DownloadConfirmation/noTxt").Tap("CloseSettings");
         Assert.Equal((APIMenuState.None, 1), (device.Manager.currentApiMenuState, table.ContentServer.Requests.Count));
         Assert.False(device.CanTap("updateMenuTxt"));
@@ -57,7 +58,8 @@ public sealed class SettingsMenuTests
     public void OnlyLanguagesThatEveryQuestionHasAreOffered()
     {
         var (partly, never, empty) =
-            (Campaigns.Small("Partly", 1, "en", "ar", "bg"), Campaigns.Small("Never", 2, "ru"), Campaigns.Small("Empty", 3, "ro", "ru"));
+            (Campaigns.Small("Partly", 1, "en", "ar", "bg"), Campaigns.Small("Never", 2, "ru"),
+                Campaigns.Small("Empty", 3, "ro", "ru"));
         partly.questions.Add(Campaigns.Question(3, 1, "bg", "en"));
         never.questions.Add(Campaigns.Question(3, 1, "en"));
         empty.questions.Clear();
@@ -80,13 +82,17 @@ public sealed class SettingsMenuTests
     {
         using var table = new Table();
         var device = table.StartGame().SaveScreen("splash-campaign").OpenSettings(TextId.campaignMenuTxt);
-        device.Choose("LanguageList", "ru").SaveScreen("settings-campaign").Resize(1366, 768).SaveScreen("settings-campaign-wide");
+        device.Choose("LanguageList", "ru").SaveScreen("settings-campaign")
+            .Resize(1366, 768).SaveScreen("settings-campaign-wide");
         device.Resize(540, 960).Choose("CampaignList", StoredContent.Safety).Tap("CloseSettings").DownloadByHand();
-        device.Until("questions are being fetched", () => device.Log.Contains("Hard Update")).Settled().SaveScreen("settings-downloading");
-        device.Until("the download is over", () => device.Shows("RestartScreen"), within: 60).Settled().SaveScreen("settings-restart");
+        device.Until("questions are being fetched", () => device.Log.Contains("Hard Update"))
+            .Settled().SaveScreen("settings-downloading");
+        device.Until("the download is over", () => device.Shows("RestartScreen"), within: 60)
+            .Settled().SaveScreen("settings-restart");
 
         Assert.Equal((StoredContent.Wonders, "en"), device.Selected);
-        Assert.DoesNotContain(device.Log.Lines, line => line.Contains(" error: ") || line.Contains("left out", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(device.Log.Lines,
+            line => line.Contains(" error: ") || line.Contains("left out", StringComparison.OrdinalIgnoreCase));
         device.Tap("RestartScreen/quitTxt");
         Assert.True(device.Device.QuitRequested);
     }
