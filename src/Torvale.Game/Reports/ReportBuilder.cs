@@ -65,7 +65,7 @@ public sealed class ReportBuilder
     {
         var tally = new AnswerTally(answers, categories);
         report.totalNumOfQuestions = answers.DistinctBy(answer => answer.questionID).Count();
-        report.totalNumOfAskedQuestions = match.Players.Sum(player => player.totalAttemptedQuestions);
+        report.totalNumOfAskedQuestions = int.CreateSaturating(match.Players.Sum(player => (long)player.totalAttemptedQuestions));
         report.totalNumOfCorrectAnswers = answers.Count(answer => answer.isCorrect);
         report.totalSuccessRatePercentage = AnswerTally.Rate(report.totalNumOfCorrectAnswers, report.totalNumOfAskedQuestions);
         report.totalNumOfAskedQuestionsByCategory = tally.AskedByCategory;

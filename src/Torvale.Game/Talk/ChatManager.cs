@@ -59,6 +59,14 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
         channelName = FirstChannel;
     }
 
+    /// <summary>Ends the chat, and takes its window and its button away.</summary>
+    public void ForgetRoom()
+    {
+        DisconnectChat();
+        closeChatBtn();
+        ShowHideChatBtn(false);
+    }
+
     public void OnConnected()
     {
         isConnectd = true;
@@ -93,6 +101,7 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
 
     protected override void Update()
     {
+        // Not every way out of a room passes through the lobby's leave routines: a lost connection does not.
         if (wasInRoom && !Device.Rooms.InRoom)
             ForgetRoom();
         wasInRoom = Device.Rooms.InRoom;
@@ -100,14 +109,6 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
     }
 
     protected override void OnDestroy() => chatClient?.Dispose();
-
-    // Not every way out of a room passes through the lobby's leave routines: a lost connection does not.
-    private void ForgetRoom()
-    {
-        DisconnectChat();
-        closeChatBtn();
-        ShowHideChatBtn(false);
-    }
 
     private void GoOnline() => chatClient?.SetOnlineStatus(ChatClient.Online, "Connected");
 

@@ -25,7 +25,7 @@ public abstract record TalkMessage
 
     public sealed record Welcome(int MemberId) : TalkMessage;
 
-    /// <summary>Confirms a <see cref="Join"/> and tells who is in the channel, the asker included.</summary>
+    /// <summary>Confirms a <see cref="Join"/> and names the channel's latest members, a newcomer included.</summary>
     public sealed record Admitted(string Channel, bool Audio, bool Transmit, TalkMember[] Members) : TalkMessage;
 
     public sealed record Joined(string Channel, TalkMember Member) : TalkMessage;

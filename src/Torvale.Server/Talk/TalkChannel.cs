@@ -7,6 +7,9 @@ internal sealed class TalkChannel(string name)
 {
     private const int ArchiveLength = 20;
 
+    /// <summary>All of a customer's players pass through one chat channel, and a list of them would not fit a message.</summary>
+    private const int ListedMembers = 32;
+
     private readonly List<TalkSession> members = [];
     private readonly HashSet<TalkSession> listeners = [];
     private readonly Queue<Said> archive = [];
@@ -25,7 +28,8 @@ internal sealed class TalkChannel(string name)
             listeners.Add(session);
         else
             listeners.Remove(session);
-        session.Send(new Admitted(name, audio, session.Transmission == this, [.. members.Select(each => each.Member)]));
+        var latest = members.TakeLast(ListedMembers).Select(each => each.Member);
+        session.Send(new Admitted(name, audio, session.Transmission == this, [.. latest]));
     }
 
     public void Remove(TalkSession session)

@@ -26,7 +26,7 @@ public sealed class TalkHub(TimeProvider time)
                 return;
             if (session.HasGreeted)
                 Serve(session, message);
-            else if (message is Hello { Name.Length: > 0 } hello)
+            else if (message is Hello { Name.Length: > 0 } hello && IsOneLine(hello.Name))
                 Greet(session, hello);
         }
     }
@@ -55,7 +55,7 @@ public sealed class TalkHub(TimeProvider time)
             case Speak { Frame.Length: > 0 } sound:
                 session.Transmission?.Relay(session, sound);
                 break;
-            case Say say:
+            case Say say when IsOneLine(say.Text):
                 session.Channels.GetValueOrDefault(say.Channel)?.Publish(session, say.Text, ++lastTextKey);
                 break;
             case Join { Channel.Length: > 0 } join:
@@ -99,6 +99,9 @@ public sealed class TalkHub(TimeProvider time)
         if (channel.Members.Count == 0)
             channels.Remove((session.Customer, session.Service, name));
     }
+
+    /// <summary>No player can type a line break, and one would forge a line in the others' transcripts and logs.</summary>
+    private static bool IsOneLine(string text) => !text.Any(char.IsControl);
 
     private static void Announce(TalkSession session, SetStatus status)
     {

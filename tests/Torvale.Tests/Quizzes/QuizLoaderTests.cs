@@ -44,6 +44,7 @@ public sealed class QuizLoaderTests : IDisposable
     [InlineData("")]
     [InlineData("""{"questionList": [{"id": 1, "quest""")]
     [InlineData("""{"questionList": [null]}""")]
+    [InlineData("""{"questionList": [{"id": 1, "catgryCode": "1", "answers": []}]}""")]
     public void WithoutAUsableQuestionFileTheBuiltInQuestionsComeWithTheBuiltInCharacters(string? content)
     {
         var device = table.StartGame();

@@ -72,6 +72,17 @@ public sealed class ReportBuilderTests
     }
 
     [Fact]
+    public void OneRecordWithAbsurdFiguresDoesNotCostTheOthersTheirReport()
+    {
+        var absurd = Player("Blue", "+", float.NaN);
+        absurd.totalAttemptedQuestions = int.MaxValue;
+
+        var green = Build(absurd, Player("Green", "+-", 10)).users[1];
+
+        Assert.Equal((1, 50f), (green.placeInLeaderboard, green.successRatePercentage));
+    }
+
+    [Fact]
     public void TimesUseTheTwelveHourClockAndTotalMinutesAndMissingFactsHaveTheirDefaults()
     {
         var start = new DateTime(2026, 12, 18, 0, 30, 0);

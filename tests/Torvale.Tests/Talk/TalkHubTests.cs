@@ -49,6 +49,8 @@ public sealed class TalkHubTests : IDisposable
     {
         var (green, yellow) = (Enter("Green"), Enter("Yellow"));
         yellow.Asks(new Hello("voice", "Green"), new Said("room", new(green.Id, "Green"), "forged", 1), new Say("room", "hi"));
+        yellow.Asks(new Say("room", "bye\nGreen: forged"));
+        Enter("Blue: bye\nGreen").Asks(new Say("room", "forged"));
 
         Assert.Equal(["Yellow: hi"], green.Texts);
     }
@@ -83,6 +85,17 @@ public sealed class TalkHubTests : IDisposable
         Assert.Equal(500, yellow.Got<Spoke>().Count());
         Assert.InRange(green.Got<Spoke>().Count(), 500, 600);
         Assert.InRange(green.Texts.Count, 50, 100);
+    }
+
+    [Fact]
+    public void A_newcomer_to_a_crowded_channel_gets_a_short_list_with_itself_on_it()
+    {
+        var newcomer = Enumerable.Range(0, 200).Select(number => Enter($"Green_{number}")).ToList()[^1];
+
+        var listed = newcomer.Got<Admitted>().Single().Members;
+
+        Assert.InRange(listed.Length, 4, 50);
+        Assert.Contains(listed, member => member.Id == newcomer.Id);
     }
 
     [Fact]

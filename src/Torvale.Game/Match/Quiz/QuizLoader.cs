@@ -108,6 +108,8 @@ public sealed partial class QuizLoader : Singleton<QuizLoader>
         parsed.questionList.RemoveAll(question => question is null);
         parsed.questionList.ForEach(question => question.answers.RemoveAll(answer => answer is null));
         Log.Info($"Read Questions : {TextEditing.Shorten(text, LoggedCharacters)}");
-        return parsed.questionList.Count > 0 ? parsed : throw new JsonException("The file holds no question.");
+        return parsed.questionList.Exists(question => question.answers.Count > 0)
+            ? parsed
+            : throw new JsonException("The file holds no question that can be answered.");
     }
 }

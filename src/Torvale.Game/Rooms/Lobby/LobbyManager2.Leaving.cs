@@ -63,18 +63,9 @@ public sealed partial class LobbyManager2
 
         ClientManager.Instance.StopTimerOnClient();
         ClientManager.Instance.askStartGameGO.Active = false;
-        CloseTextChat();
+        ChatManager.InstanceOrNull?.ForgetRoom();
         ShowRegistrationView();
         SFXManager.Instance.ActivateMusicBtn(false);
-    }
-
-    private static void CloseTextChat()
-    {
-        if (ChatManager.InstanceOrNull is not { } chat)
-            return;
-        chat.DisconnectChat();
-        chat.closeChatBtn();
-        chat.ShowHideChatBtn(false);
     }
 
     private void LeaveRoomAndLobby()

@@ -24,7 +24,7 @@ public sealed partial class LobbyManager2 : Singleton<LobbyManager2>, IRoomsList
     {
         WhileAlive(Service.Listen(this));
         if (!Device.Microphone.HasPermission)
-            Device.Post(Device.Microphone.RequestPermission);
+            Device.Microphone.RequestPermission();
     }
 
     protected override void Start()
