@@ -31,6 +31,19 @@ public sealed class DownloadFailureTests
     }
 
     [Fact]
+    public void ASlowServerHoldsTheFormAndTheConnectionBehindTheOverlay()
+    {
+        using var rig = new ContentRig();
+        rig.Intercept = context => Task.Delay(Timeout.Infinite, context.RequestAborted);
+        var device = rig.Table.StartGame();
+        device.Device.Web.Options = new WebOptions { SilenceTimeout = Timeout.InfiniteTimeSpan };
+        rig.Table.Run(8);
+
+        Assert.True(device.SaveScreen("update-check").ShowsText("Checking for updates"));
+        Assert.False(device.CanTap("Settings") || device.Rooms.IsConnected);
+    }
+
+    [Fact]
     public void WithTheServerDownThePlayerGoesOnWithTheStoredCampaign()
     {
         using var rig = new ContentRig();
