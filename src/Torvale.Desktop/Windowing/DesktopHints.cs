@@ -6,7 +6,7 @@ using static SDL.SDL3;
 
 namespace Torvale.Desktop.Windowing;
 
-/// <summary>Tells the desktop what the scene wants of it: a cursor, typed text and where it goes, a screen kept awake.</summary>
+/// <summary>Tells the desktop what the scene wants of it: a cursor, the place of typed text, a screen kept awake.</summary>
 internal sealed unsafe class DesktopHints(GameWindow window, Device device) : IDisposable
 {
     private SDL_SystemCursor shape = SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT;
@@ -55,7 +55,6 @@ internal sealed unsafe class DesktopHints(GameWindow window, Device device) : ID
 
         SDL_ClearComposition(window.Handle);
         typingInto = entry;
-        _ = entry is null ? SDL_StopTextInput(window.Handle) : SDL_StartTextInput(window.Handle);
     }
 
     /// <summary>An input method opens its list of candidates next to this area.</summary>

@@ -62,7 +62,12 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_DestroySurface(icon);
     }
 
-    public void Show() => SDL_ShowWindow(Handle);
+    /// <summary>Text is heard from now on: asked for only once an entry has the focus, the first letters could be lost.</summary>
+    public void Show()
+    {
+        SDL_ShowWindow(Handle);
+        SDL_StartTextInput(Handle);
+    }
 
     public void Dispose()
     {

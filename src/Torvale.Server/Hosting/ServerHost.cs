@@ -15,7 +15,8 @@ public static class ServerHost
     /// <summary>A server that takes ASP.NET Core's usual settings, logs to the console and stops on the usual signals.</summary>
     public static WebApplication Standalone(string[] arguments)
     {
-        var builder = WebApplication.CreateBuilder(arguments);
+        // Watching the settings files means walking the whole working folder, which for a service is the root of the disk.
+        var builder = WebApplication.CreateBuilder(["--hostBuilder:reloadConfigOnChange=false", .. arguments]);
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         if (!builder.Configuration.GetSection("Logging:LogLevel").Exists())
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);

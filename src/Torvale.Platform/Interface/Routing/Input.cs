@@ -77,7 +77,9 @@ public sealed class Input
     internal void Dispatch()
     {
         keysDown.Clear();
-        while (events.TryDequeue(out var next))
+
+        // Tab moves the focus later in its frame, so whatever was typed after it has to wait for the next.
+        while (!WentDown(Key.Tab) && events.TryDequeue(out var next))
             device.Log.Guard(next);
     }
 

@@ -47,6 +47,16 @@ public sealed class EntryTests : OneDeviceTests
     }
 
     [Fact]
+    public void What_is_typed_right_after_Tab_finds_the_focus_already_moved()
+    {
+        entry.EveryFrame(() => Device.Input.Focused = Device.Input.WentDown(Key.Tab) ? null : Device.Input.Focused);
+        Device.Input.TypeText("a");
+        Device.Input.PressKey(Key.Tab);
+        Green.Type("b").RunFrames();
+        Assert.Equal("a", entry.Text);
+    }
+
+    [Fact]
     public void Limits_hold_for_pasted_text_and_never_split_a_character()
     {
         entry.MaxLength = 4;
