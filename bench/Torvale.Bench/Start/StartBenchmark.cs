@@ -14,7 +14,7 @@ internal sealed class StartBenchmark : IBenchmark
     private const int Rounds = 7;
 
     /// <summary>By then the splash has given way to a screen that waits for the player, and the start-up work is done.</summary>
-    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Rest = TimeSpan.FromSeconds(10);
 
     public string Name => "start";
@@ -32,12 +32,16 @@ internal sealed class StartBenchmark : IBenchmark
             .Select(_ => (Bare: TimeBare(), Game: MillisecondsToFirstFrame(StartGame(machine, display))))
             .ToList()[1..];
         var (bare, game) = (Median(rounds.Select(round => round.Bare)), Median(rounds.Select(round => round.Game)));
+        var withMusic = await IdlePercentAsync(StartGame(machine, display));
+        machine.Environment["SDL_AUDIO_DRIVER"] = "none";
+        var silent = await IdlePercentAsync(StartGame(machine, display));
         return
         [
             new("bare_window_ms", bare),
             new("first_frame_ms", game),
             new("first_frame_ratio", game / bare, AtMost: 1.5),
-            new("idle_cpu_percent", await IdlePercentAsync(StartGame(machine, display)), AtMost: 3),
+            new("idle_cpu_percent", withMusic, AtMost: 3),
+            new("idle_cpu_percent_silent", silent),
         ];
 
         double TimeBare()
@@ -65,7 +69,9 @@ internal sealed class StartBenchmark : IBenchmark
         await Task.Delay(Settling);
         var (before, clock) = (game.ProcessorTime, Stopwatch.StartNew());
         await Task.Delay(Rest);
-        return 100 * (game.ProcessorTime - before) / clock.Elapsed;
+        var percent = 100 * (game.ProcessorTime - before) / clock.Elapsed;
+        game.Kill();
+        return percent;
     }
 
     private static double Median(IEnumerable<double> values) => values.Order().ElementAt(Rounds / 2);
