@@ -81,17 +81,15 @@ public sealed class ArabicControllerTests : RightToLeftForm
     [Theory]
     [InlineData("ar", "en", false)]
     [InlineData("Wonders", "ar", true)]
-    public void ACampaignChangeGoesByTheLanguageThatItsLoadPicks(string campaign, string picked, bool switchedOn)
+    public void ACampaignChangeGoesByTheSelectedLanguageNotByItsName(string campaign, string picked, bool switchedOn)
     {
         SwitchToArabic();
 
         device.Do(() =>
         {
-            Selection.Language = "";
+            Selection.Language = picked;
             DeviceEvent<UpdateAPIManager.CampaignChange>.Listeners?.Invoke(campaign);
         });
-        Assert.True(plain.IsDrawn);
-        Change(() => Selection.Language = picked);
 
         Assert.Equal(switchedOn, plain.StandIn!.Object.Active);
     }

@@ -130,6 +130,7 @@ public sealed class ArabicDisplayTests : RightToLeftForm
 
         Change(() => excepted.Object.Active = true);
         Assert.Equal(["جديد"], AsRead(display.DisplayText));
+        Assert.Null(device.Read(() => controller.AttachAutoUpd(excepted, isInputField: false)));
     }
 
     [Fact]

@@ -10,15 +10,16 @@ public sealed partial class VoicesCtrl
     public static string GetDownloadVoicesStorageURL() =>
         UpdateDataParser.InstanceOrNull?.SelectedCampaign?.voicesBundleLink ?? "";
 
-    /// <summary>New content outdates the stored package. Where a new one is to come, the old one serves until then.</summary>
+    /// <summary>New content outdates the current package. It is kept only where the next fetch will replace it.</summary>
     public void VoicesDownloadDemandAfterCampaignUpdate(bool updateSuccesful, string resultCampaignJson)
     {
         if (!updateSuccesful)
             return;
 
-        if (GetDownloadVoicesStorageURL() != "")
+        var hasVoices = GetDownloadVoicesStorageURL() != "";
+        if (hasVoices)
             Preferences.Set(Selection.NeedVoicesKey, 1);
-        else if (File.Exists(GetCurVoicesBundleFilePath()))
+        if ((!hasVoices || CurrentLanguage != Selection.Language) && File.Exists(GetCurVoicesBundleFilePath()))
             Log.Guard(GetCurVoicesBundleFilePath(), File.Delete);
     }
 
@@ -32,9 +33,7 @@ public sealed partial class VoicesCtrl
             var fetch = new Fetch(selected, selected, "VOICE Voices", "Voices");
             Log.Info("VOICE voicesBundleURL: " + AddressOf(selected));
             yield return Wait.For(Run(fetch));
-
-            // An English package that stands in at present is as outdated as the one that was asked for.
-            if (!fetch.Stored && (CurrentLanguage == DefaultLanguage || !File.Exists(GetDefaultVoicesBundleFilePath())))
+            if (!fetch.Stored && !File.Exists(GetDefaultVoicesBundleFilePath()))
                 yield return Wait.For(Run(new Fetch(DefaultLanguage, selected, "VOICE Default voices", "Default Voices")));
         }
 

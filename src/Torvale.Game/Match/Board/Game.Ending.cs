@@ -93,6 +93,7 @@ public sealed partial class Game
         Dice.Active = false;
         PlayerTurnTimer.Instance.StopTurnTimer();
         ShowHideRules(false);
+        RegistrationMngr.InstanceOrNull?.tutorialMngrRef?.CloseAllTutorials();
         StartRoutine(ShowEndPanel());
     }
 

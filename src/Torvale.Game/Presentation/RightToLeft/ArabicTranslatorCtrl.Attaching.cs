@@ -23,10 +23,10 @@ public sealed partial class ArabicTranslatorCtrl
 
     public void AttachTranslatorsToUITexts(string curLanguage) => StartRoutine(_AttachTranslatorsToUITexts(curLanguage));
 
-    /// <summary>Gives a label its display copy, hidden until the switch; null when it has one already.</summary>
+    /// <summary>Gives a label its display copy, hidden until the switch; null when it has a display label already.</summary>
     public Label? AttachAutoUpd(Label sourceText, bool isInputField)
     {
-        if (sourceText.StandIn is not null || ArabicText.IsCopy(sourceText))
+        if (sourceText.Object.Find<ArabicTextWatcher>() is not null || ArabicText.IsCopy(sourceText))
             return null;
 
         // The copy is a bare label: the source's other components and its children must not exist twice.

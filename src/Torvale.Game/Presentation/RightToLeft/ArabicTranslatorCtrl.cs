@@ -90,15 +90,5 @@ public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtr
         SetupAllTexts();
     }
 
-    private void OnCampaignChanged(string campaign) => StartRoutine(FollowCampaign());
-
-    private IEnumerable<Wait> FollowCampaign()
-    {
-        SetupAllTexts();
-
-        // Loading the campaign picks its first language, of which no event tells.
-        yield return Wait.Frame;
-        if (ArabicText.IsSelected != readsRightToLeft)
-            SetupAllTexts();
-    }
+    private void OnCampaignChanged(string campaign) => SetupAllTexts();
 }

@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Media.Video;
 
 namespace Torvale.Game.Screens;
@@ -17,7 +18,8 @@ internal static class AdvertisementScreen
         {
             new PlayArea
             {
-                new Title(TextId.adTitleTxt).Light().Shrinking().Top(70, 120, margin: 70),
+                WithOwnDisplay(new ArabicAutoUpdateTextGlyphic(), () => new Title(TextId.adTitleTxt).Light().Shrinking())
+                    .Top(70, 120, margin: 70),
                 TextCard(ads).Hidden().KeepObject(out ads.adTextGO),
                 Media("AdPicture").KeepPart(out ads.adImg),
                 Media("AdVideo").KeepObject(out ads.videoAdTextureGO).KeepPart(out Image frames),
@@ -34,6 +36,15 @@ internal static class AdvertisementScreen
         new Heading().Named("AdText").Bold().Shrinking().Growing().KeepPart(out ads.adText),
     }.At(Alignment.MiddleCenter, 0, 15, Theme.CardWidth, 1060);
 
+    /// <summary>A fixed text that brings its own right-to-left display label, and so gets no copy from the controller.</summary>
+    private static TextWidget WithOwnDisplay(ArabicTextWatcher watcher, Func<TextWidget> makeText)
+    {
+        var (source, display) = (makeText(), makeText());
+        watcher.visibleText = display.Text;
+        source.Add(display.Named(source.Name + ArabicText.CopySuffix).Fill());
+        return source.With(watcher);
+    }
+
     private static Figure Media(string name) =>
         new Figure(name, null).Configured(it => it.Image.CornerRadius = Theme.CardRadius).Fill(Stage).Hidden();
 
@@ -43,13 +54,14 @@ internal static class AdvertisementScreen
         return new Figure("AdCountdown", Theme.PanelFace)
         {
             countdown,
-            new Paragraph(TextId.adCountdownTxt).Light().Shrinking().Fill(new Insets(50, 16, DialSize + 44, 16)),
+            WithOwnDisplay(new ArabicMultilineText(), () => new Paragraph(TextId.adCountdownTxt).Light().Shrinking())
+                .Fill(new Insets(50, 16, DialSize + 44, 16)),
             new Art("ring")
             {
                 new Art("ring").Configured(it => (it.Image.Color, it.Image.FillMethod) = (Theme.Accent, FillMethod.Radial))
                     .KeepPart(out countdown.ring),
                 new Paragraph().Named("AdSeconds").Light().Bold().Fill().KeepPart(out countdown.seconds),
             }.Configured(it => it.Image.Color = Theme.Night).At(Alignment.MiddleRight, -20, 0, DialSize, DialSize),
-        };
+        }.Configured(it => it.Tag = ArabicTranslatorCtrl.FlipTag);
     }
 }

@@ -2,6 +2,7 @@ using Torvale.Game.Content;
 using Torvale.Game.Match;
 using Torvale.Platform.Media;
 using Torvale.Platform.Media.Video;
+using Torvale.Platform.Text;
 
 namespace Torvale.Game.Screens;
 
@@ -17,7 +18,7 @@ internal static class TutorialScreen
         {
             new PlayArea
             {
-                new Heading(TextId.tutorialTitleTxt).Light().Shrinking().Top(24, IconButton.Side, margin: 170),
+                Headline().Top(24, IconButton.Side, margin: 170),
                 Video(tutorial).At(Alignment.LowerCenter, 0, 60, 936 + 2 * Rim, 1664 + 2 * Rim),
                 new SceneObject("TutorialControls")
                 {
@@ -30,6 +31,13 @@ internal static class TutorialScreen
             },
         }.Hidden().KeepObject(out tutorial.tutorialVideoHolder));
     }
+
+    /// <summary>The plain label takes the interface text; the rich one under it shows it, with any tags applied.</summary>
+    private static Heading Headline() => new Heading(TextId.tutorialTitleTxt)
+    {
+        new RichParagraph().Named("Headline").Light().Shrinking().Fill().With(new UITextToTextPro())
+            .Configured(it => (it.Text.FontSize, it.Text.Weight) = (Theme.HeadingSize, FontWeight.Heavy)),
+    };
 
     private static SceneObject Video(TutorialMngr tutorial)
     {

@@ -21,7 +21,7 @@ internal static class EndPanel
         scene.Add(Layer.MatchEnd, new SceneObject("StarSheet")
         {
             new StarBurst(),
-            Enumerable.Range(0, StarCount).Select(index => new Art("star").Centered(70 + index % 3 * 30, 70 + index % 3 * 30)),
+            Enumerable.Range(0, StarCount).Select(index => Star(side: 70 + index % 3 * 30, turnedBy: index * 50)),
         }.Hidden().KeepAs(out game.starSheetObj));
         scene.Add(Layer.MatchEnd, new Page("EndPanel")
         {
@@ -32,7 +32,7 @@ internal static class EndPanel
                     new SceneObject("Prize")
                     {
                         new Art("rays").Centered(900, 900),
-                        new Art("trophy").Centered(400, 400).With(new UIAnimController()),
+                        new Art("trophy").Centered(400, 400).With(new UIAnimController(), new DragnMove()),
                     }.Sized(0, 400),
                     new Title(TextId.matchOverTxt).Light(),
                     Results(game),
@@ -47,6 +47,12 @@ internal static class EndPanel
             },
         }.Hidden().KeepObject(out game.endSessionUIObj));
     }
+
+    /// <summary>The burst turns the outer object in the screen's plane, while the star in it spins like a coin.</summary>
+    private static SceneObject Star(float side, float turnedBy) => new SceneObject("Star")
+    {
+        new Art("star").Fill().With(new Rotate()).Configured(star => star.Angles = new Vector3(0, turnedBy, 0)),
+    }.Centered(side, side);
 
     private static Card Results(Match.Game game) => new("Results")
     {

@@ -133,9 +133,10 @@ public sealed class AdvertisementsTests : IDisposable
     public void ASelectionThatIsStillFetchingGivesWayToANewerOne()
     {
         WriteTips(videos: ["good.mp4"]);
+        device.Until("the video is being fetched", () => ads is { IsAdsReady: false, adToShow.type: AdType.VIDEO_AD });
+
         device.Do(() =>
         {
-            ads.CheckApiJsonFile();
             Selection.Language = "ro";
             ads.LoadAd();
         });

@@ -13,7 +13,7 @@ namespace Torvale.Tests.Content;
 public sealed class VoicesTests : IDisposable
 {
     private const int Correct = 400, Wrong = 500, Okay = 600, Perfect = 700, Badly = 800, Recovered = 900;
-    private const int English = 1000, Romanian = 1100, Russian = 1200, Renewed = 1300;
+    private const int English = 1000, Romanian = 1100, Russian = 1200;
 
     private readonly Table table = new();
     private readonly TestDevice device;
@@ -146,13 +146,14 @@ public sealed class VoicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "link", true, false)]
-    [InlineData(true, "link", true, true)]
-    [InlineData(true, "", false, false)]
-    public void OnlyASuccessfulCampaignsDownloadOutdatesThePackage(bool succeeded, string link, bool kept, bool pending)
+    [InlineData(false, "link", "en", true, false)]
+    [InlineData(true, "link", "ro", true, true)]
+    [InlineData(true, "link", "en", false, true)]
+    [InlineData(true, "", "ro", false, false)]
+    public void OnlyASuccessfulDownloadOutdatesThePackage(bool succeeded, string link, string selected, bool kept, bool pending)
     {
         Store("ro", Saying(Romanian));
-        Start("ro");
+        Start(selected, current: "ro");
         var client = device.Host(() => new UpdateDataParser { Enabled = false });
         client.campaignsUpdateData.campaigns.Add(new CampaignData { name = "Tour", voicesBundleLink = link });
         Preferences.Set(Selection.CampaignKey, "Tour");
@@ -160,17 +161,6 @@ public sealed class VoicesTests : IDisposable
         device.Do(() => DeviceEvent<UpdateDataParser.UpdateFinished>.Listeners!(succeeded, ""));
 
         Assert.Equal((kept, pending, Romanian), (File.Exists(FileOf("ro")), State.Pending, Played()));
-    }
-
-    [Fact]
-    public void AnEnglishPackageThatStandsInIsRenewedToo()
-    {
-        Store("en", Saying(English));
-        Offer("en", Saying(Renewed));
-
-        Start("bg", current: "en", pending: true);
-
-        Assert.Equal((("en", false), Renewed), (State, Played()));
     }
 
     [Fact]

@@ -49,6 +49,17 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void TheVideoGivesWayToTheEndOfTheMatch()
+    {
+        var yellow = table.AddPlayers(2).MeetInRoom().StartMatch().CloseTheRules().Yellow.Tap("RulesButton").Tap("tutorialTxt");
+
+        table.Place(table.Green.Seat, 55).Green.Moves(pin: 0, face: 2);
+
+        yellow.Until("the end panel shows", () => yellow.Shows("EndPanel"));
+        Assert.False(yellow.Shows("Tutorial"));
+    }
+
+    [Fact]
     public void WithoutADecoderTheTutorialSaysSoAndCloses()
     {
         var device = table.StartGame();
