@@ -38,7 +38,8 @@ public sealed class RXMsg(Component? sender, MSG_ID msgID, string? command, obje
 
     public static RXMsg Create(Component? sender, MSG_ID msgID, object? data) => new(sender, msgID, data);
 
-    public static RXMsg Create(Component? sender, MSG_ID msgID, string? command, object? data) => new(sender, msgID, command, data);
+    public static RXMsg Create(Component? sender, MSG_ID msgID, string? command, object? data) =>
+        new(sender, msgID, command, data);
 
     public static RXMsg Create(MSG_ID msgID, string? command) => new(msgID, command);
 

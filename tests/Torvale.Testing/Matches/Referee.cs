@@ -1,6 +1,8 @@
 using System.Numerics;
 using Torvale.Game.Match;
+using Torvale.Game.Reports;
 using Torvale.Game.Rooms;
+using Torvale.Platform.Devices;
 
 namespace Torvale.Testing.Matches;
 
@@ -13,6 +15,7 @@ internal sealed class Referee(Table table, List<SimulatedPlayer> players)
     private const double LongestSilence = 900;
 
     private readonly int earlierReports = players.Sum(player => player.Device.Log.Count(ReportLine));
+    private readonly int earlierPosts = table.ContentServer.Reports.Count;
     private int lastToHandOver;
     private double lastHandOverAt = table.Now;
     private double nextCheck;
@@ -20,7 +23,7 @@ internal sealed class Referee(Table table, List<SimulatedPlayer> players)
 
     private List<SimulatedPlayer> Staying => players.FindAll(player => !player.HasLeft);
 
-    /// <summary>Turns must go round: nobody who is still playing may be passed over, so nobody hands over twice running.</summary>
+    /// <summary>Turns must go round: nobody still playing is passed over, and nobody hands over twice running.</summary>
     public void NoteHandOver(SimulatedPlayer player)
     {
         if (player.Board.manager.lastTurnId != player.Seat || player.WasCutOff)
@@ -55,17 +58,29 @@ internal sealed class Referee(Table table, List<SimulatedPlayer> players)
         foreach (var player in Staying)
         {
             var order = player.Device.Read(() => ClientManager.Instance.winPlayerFinishList.playerData);
-            if (!player.Device.Results().SequenceEqual(results) || results.Count(row => row.Name == player.Device.Name) != 1)
-                Fail($"{player.Device.Name} sees {string.Join(", ", player.Device.Results())} against {string.Join(", ", results)}");
+            var seen = player.Device.Results();
+            if (!seen.SequenceEqual(results) || results.Count(row => row.Name == player.Device.Name) != 1)
+                Fail($"{player.Device.Name} sees {string.Join(", ", seen)} against {string.Join(", ", results)}");
             if (!order.TrueForAll(entry => float.IsFinite(entry.playerScores) && entry.playerScores >= 0))
                 Fail("a score is no number");
             CheckPinsStandWhereTheyAre(player);
         }
 
-        // A master client that is cut off cannot know whether its last word arrived, and its report gets nowhere.
+        // A master client that is cut off cannot know whether its last word arrived, so its heir may report as well.
         var (all, cutOff) = (Reports(_ => true) - earlierReports, Reports(player => player.WasCutOff));
         if (all < 1 || all - cutOff > 1)
             Fail($"the report was asked for {all} times");
+        if (Reports(player => player.HasLeft) == 0)
+            CheckThePostedReport();
+    }
+
+    /// <summary>A master client that stays waits for the records, so its report names everyone who stayed, once.</summary>
+    private void CheckThePostedReport()
+    {
+        var posts = table.ContentServer.Reports.Skip(earlierPosts).ToList();
+        var named = posts.SelectMany(body => Json.Parse<GeneralStatReport>(body).users).Select(user => user.userName).ToList();
+        if (posts.Count != 1 || Staying.Exists(player => named.Count(name => name == player.Device.Name) != 1))
+            Fail($"{posts.Count} reports arrived, about {string.Join(", ", named)}");
     }
 
     private int Reports(Func<SimulatedPlayer, bool> of) => players.Where(of).Sum(player => player.Device.Log.Count(ReportLine));
@@ -116,7 +131,5 @@ internal sealed class Referee(Table table, List<SimulatedPlayer> players)
     }
 
     private void Fail(string what) => throw new InvalidOperationException(
-        $"Seed {table.Seed}, {players.Count} players, at {table.Now:0.00} s: {what}.\n" + string.Join('\n', players.Select(player =>
-            $"{player.Device.Name}: seat {player.Seat}, turn {player.Board.manager.playerTurnID}, left {player.HasLeft}, "
-            + $"over {player.Board.isMyGameOver}, pins {string.Join(" | ", Enumerable.Range(1, BoardRules.Seats).Select(seat => string.Join(' ', player.Board.PositionsOf(seat))))}")));
+        $"Seed {table.Seed}, {players.Count} players, at {table.Now:0.00} s: {what}.\n{string.Join('\n', players)}");
 }

@@ -74,7 +74,8 @@ public sealed class SimulatedMatch
                 departures.AfterHandOver(player);
                 break;
             case MSG_ID.CC_SEND_GAMEOVER_MESSAGE:
-            case MSG_ID.CC_SEND_MESSAGE_TO_MOVE_PIN_ONOTHERS_DEVICES when message.data is PlayerMove { startMoveIndex: BoardRules.Home }:
+            case MSG_ID.CC_SEND_MESSAGE_TO_MOVE_PIN_ONOTHERS_DEVICES
+                when message.data is PlayerMove { startMoveIndex: BoardRules.Home }:
                 departures.AroundFinish(player);
                 break;
         }

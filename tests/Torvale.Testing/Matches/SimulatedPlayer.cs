@@ -46,7 +46,8 @@ internal sealed class SimulatedPlayer(TestDevice device, Random random)
 
     private double Now => device.Table.Now;
 
-    private float TimeLeft => task == Task.Answer ? quiz.timerRef.questionTimeLeft : countdown.IsCounting ? countdown.remainingTime : 99;
+    private float TimeLeft =>
+        task == Task.Answer ? quiz.timerRef.questionTimeLeft : countdown.IsCounting ? countdown.remainingTime : 99;
 
     public void Act()
     {
@@ -62,6 +63,13 @@ internal sealed class SimulatedPlayer(TestDevice device, Random random)
             TapAstray();
     }
 
+    public override string ToString()
+    {
+        var pins = Enumerable.Range(1, BoardRules.Seats).Select(seat => string.Join(' ', Board.PositionsOf(seat)));
+        return $"{device.Name}: seat {Seat}, turn {Board.manager.playerTurnID}, left {HasLeft}, over {Board.isMyGameOver}, "
+            + $"pins {string.Join(" | ", pins)}";
+    }
+
     private Task CurrentTask() => Board switch
     {
         { isMyGameOver: true } => Task.None,
@@ -74,8 +82,9 @@ internal sealed class SimulatedPlayer(TestDevice device, Random random)
 
     private void Begin(Task next)
     {
-        if (task is Task.Throw or Task.Move && !tapped && !Board.isMyGameOver && Now - taskSince < ShortestTurn && FollowsARestart)
-            throw new InvalidOperationException($"{device.Name} lost its turn after {Now - taskSince:0.0} s (seed {device.Table.Seed}).");
+        var had = Now - taskSince;
+        if (task is Task.Throw or Task.Move && !tapped && !Board.isMyGameOver && had < ShortestTurn && FollowsARestart)
+            throw new InvalidOperationException($"{device.Name} lost its turn after {had:0.0} s (seed {device.Table.Seed}).");
 
         (task, taskSince, tapped) = (next, Now, false);
         actAt = Now + random.NextDouble() * random.NextDouble() * 2;

@@ -123,6 +123,17 @@ public sealed class TurnTests : IDisposable
         Assert.All(table.Devices, device => Assert.Equal((2, 11), (device.Turn, device.PinsOf(1)[0])));
     }
 
+    [Fact]
+    public void ATimeOutDuringTheThrowDoesNotCostTheSixItsSecondThrowOnASlowLink()
+    {
+        Seat(3).Place(1, 5);
+        UntilTimeLeft(0.3f).Throws(6).RoomsLink.Delay = TimeSpan.FromSeconds(0.7);
+        Green.AnswersRight().TapsPin(0);
+        table.Run(5);
+
+        Assert.True(Green.Board.CanThrow);
+    }
+
     [Theory]
     [InlineData(6, 60)]
     [InlineData(6, 15)]
@@ -152,6 +163,25 @@ public sealed class TurnTests : IDisposable
         table.Run(3);
 
         Assert.All(table.Devices, device => Assert.Equal(3, device.Turn));
+    }
+
+    [Fact]
+    public void AFinishedMasterClientThatStallsForAWholeRoundStillSkipsTheDepartedSeat()
+    {
+        Seat(4).Place(1, 56);
+        table.Remove(table.Red);
+        Green.Moves(0, face: 1);
+        table.Yellow.WastesTheTurn();
+        table.Blue.WastesTheTurn();
+        Green.Until("it has just skipped seat 4", () => Green.Board.manager is { lastTurnId: 4, playerTurnID: 2 });
+
+        Green.FramesPerSecond = 1 / 60f;
+        table.Yellow.WastesTheTurn();
+        table.Blue.WastesTheTurn();
+        table.Run(1);
+        Green.FramesPerSecond = 60;
+
+        TurnComesTo(2);
     }
 
     private Table Seat(int players) => table.AddPlayers(players).MeetInRoom().StartMatch().CloseTheRules();

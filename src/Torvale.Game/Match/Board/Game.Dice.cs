@@ -47,6 +47,7 @@ public sealed partial class Game
         ShuffleItems(categories);
         var category = categories[Random.Next(categories.Count)];
         PlayerTurnTimer.Instance.StopTurnTimer();
+        manager.player.ForgetTimeOut();
         MessageBus.Publish(RXMsg.Create(this, MSG_ID.CC_SEND_USER_ANSWERING_A_QUESTION_STATUS));
         SFXManager.Instance.PlayOneShotSound(SFXManager.SoundTrack.ImageScan, false);
         var request = new QuestionRecvFormat { categoryID = category, categoryCode = category + 1 };

@@ -7,6 +7,9 @@ public sealed partial class Game
     /// <summary>The colour index of the local pin that is walking.</summary>
     public int playerNumInList;
 
+    /// <summary>The squares that a local pin and another device's pin were last put on.</summary>
+    public SceneObject? targetWayPoint, myTargetPosition;
+
     private readonly Dictionary<SceneObject, Routine> motions = [];
 
     public bool IsWalking { get; private set; }
@@ -19,7 +22,8 @@ public sealed partial class Game
         {
             audioJump1.Play();
             canBounceDice = true;
-            return Enter(pin, colourIndex);
+            targetWayPoint = Enter(pin, colourIndex);
+            return 1;
         }
 
         IsWalking = true;
@@ -31,9 +35,12 @@ public sealed partial class Game
     public int MoveOtherPlayersPin(int position, SceneObject pin, int colourIndex, int newPosition)
     {
         if (position == BoardRules.Yard)
-            return Enter(pin, colourIndex);
+        {
+            myTargetPosition = Enter(pin, colourIndex);
+            return 1;
+        }
 
-        StartMotion(pin, Walk(pin, colourIndex, position, newPosition, stepped: null));
+        StartMotion(pin, Walk(pin, colourIndex, position, newPosition, square => myTargetPosition = square));
         return newPosition;
     }
 
@@ -44,8 +51,13 @@ public sealed partial class Game
             pin?.Get<PinView>().TakeTaps(manager.player.buttonmov);
     }
 
-    public void PutOnSquare(SceneObject pin, int colourIndex, int position) =>
-        pin.Position = wayPointList[colourIndex].Children[position - 1].Position;
+    /// <summary>Puts a pin on a position of its path, and returns that square.</summary>
+    public SceneObject PutOnSquare(SceneObject pin, int colourIndex, int position)
+    {
+        var square = wayPointList[colourIndex].Children[position - 1];
+        pin.Position = square.Position;
+        return square;
+    }
 
     /// <summary>Sets a pin going. It gives up a walk that a device which fell behind has not finished showing.</summary>
     public void StartMotion(SceneObject pin, IEnumerable<Wait> steps)
@@ -54,26 +66,30 @@ public sealed partial class Game
         motions[pin] = StartRoutine(steps);
     }
 
-    private int Enter(SceneObject pin, int colourIndex)
+    private SceneObject Enter(SceneObject pin, int colourIndex)
     {
         motions.GetValueOrDefault(pin)?.Stop();
-        PutOnSquare(pin, colourIndex, 1);
-        return 1;
+        return PutOnSquare(pin, colourIndex, 1);
     }
 
-    private IEnumerable<Wait> Walk(SceneObject pin, int colourIndex, int from, int to, Action? stepped)
+    private IEnumerable<Wait> Walk(SceneObject pin, int colourIndex, int from, int to, Action<SceneObject> stepped)
     {
         for (var position = from + 1; position <= to; position++)
         {
             yield return Wait.Seconds(StepSeconds);
-            PutOnSquare(pin, colourIndex, position);
-            stepped?.Invoke();
+            stepped(PutOnSquare(pin, colourIndex, position));
         }
+    }
+
+    private void NoteOwnStep(SceneObject square)
+    {
+        targetWayPoint = square;
+        audioJump.PlayOneShot(audioJump.Clip);
     }
 
     private IEnumerable<Wait> WalkOwnPin(SceneObject pin, int from, int squares)
     {
-        yield return Wait.For(Walk(pin, playerNumInList, from, from + squares, () => audioJump.PlayOneShot(audioJump.Clip)));
+        yield return Wait.For(Walk(pin, playerNumInList, from, from + squares, NoteOwnStep));
         (IsWalking, verif) = (false, false);
         var keepsTurn = Player.KeepsTurn(squares, from + squares);
         canBounceDice |= keepsTurn;

@@ -11,7 +11,11 @@ public sealed partial class Game : Singleton<Game>
     public readonly int[] pp1 = new int[4], pp2 = new int[4], pp3 = new int[4], pp4 = new int[4];
 
     /// <summary>The pin objects of seats 1 to 4; a seat that is not in play has none.</summary>
-    public readonly SceneObject?[] p1 = new SceneObject?[4], p2 = new SceneObject?[4], p3 = new SceneObject?[4], p4 = new SceneObject?[4];
+    public readonly SceneObject?[] p1 = new SceneObject?[4], p2 = new SceneObject?[4],
+        p3 = new SceneObject?[4], p4 = new SceneObject?[4];
+
+    /// <summary>Whether each seat's pin set has been moved under the board's holder.</summary>
+    public readonly bool[] pinAddedUnderChild = new bool[BoardRules.Seats];
 
     /// <summary>The local dice may be thrown.</summary>
     public bool canBounceDice = true;
@@ -24,6 +28,9 @@ public sealed partial class Game : Singleton<Game>
 
     /// <summary>The local dice gives only 4 to 6, to help a pin out of the yard.</summary>
     public bool firstTurnTime = true;
+
+    /// <summary>Pauses the departure watch.</summary>
+    public bool sessionTimeOut;
 
     public bool isGamePlayStarted;
     public int showAdAtTurn = 5;

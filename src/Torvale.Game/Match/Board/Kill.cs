@@ -26,8 +26,8 @@ public sealed class Kill : Component
         {
             var seat = Enumerable.Range(1, BoardRules.Seats)
                 .FirstOrDefault(other => other != moverColourIndex + 1 && IsExposed(other, pin, landed.Position));
-            if (BoardRules.IsSeat(seat))
-                SendMessageToKillOtherPlayer(gameRef.PositionsOf(seat)[pin], gameRef.PinsOf(seat)[pin]!, seat - 1, YardSlot(seat, pin), seat);
+            if (BoardRules.IsSeat(seat) && gameRef.PinsOf(seat)[pin] is { } captured)
+                SendMessageToKillOtherPlayer(gameRef.PositionsOf(seat)[pin], captured, seat - 1, YardSlot(seat, pin), seat);
         }
     }
 
@@ -59,7 +59,8 @@ public sealed class Kill : Component
 
     protected override void Start()
     {
-        playerInitialPosition = [.. Enumerable.Range(1, BoardRules.Seats).Select(seat => gameRef.Object.Child(BoardRules.YardPath(seat)))];
+        playerInitialPosition =
+            [.. Enumerable.Range(1, BoardRules.Seats).Select(seat => gameRef.Object.Child(BoardRules.YardPath(seat)))];
         MessageBus.Subscribe(this, message =>
         {
             if (message.msgID == MSG_ID.CC_RECEIVE_MESSAGE_TO_GET_KILLED)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Torvale.Game.Bus;
 using Torvale.Game.Content;
 using Torvale.Game.Rooms;
@@ -16,6 +17,9 @@ public sealed class Manager : Component
     /// <summary>What the tests of a throw answer for a seat that does not exist.</summary>
     public bool v;
 
+    /// <summary>The kind of match and its player count, as texts.</summary>
+    public string[] listplayer = ["", ""];
+
     /// <summary>The room's player count at the start of the match.</summary>
     public int totalNumofPlayers;
 
@@ -29,6 +33,8 @@ public sealed class Manager : Component
 
     /// <summary>The seat whose turn the last advance ended.</summary>
     public int adLastPlayerID;
+
+    private static List<ActivePlayerData> ActivePlayers => ClientManager.Instance.activePlayerList;
 
     /// <summary>Whether it is that seat's turn.</summary>
     public bool veriftour(int seat) => BoardRules.IsSeat(seat) ? seat == playerTurnID : v;
@@ -68,12 +74,13 @@ public sealed class Manager : Component
             return;
 
         PlayerTurnTimer.Instance.StopTurnTimer();
-        if (Device.Rooms.IsMasterClient && ClientManager.Instance.activePlayerList.Exists(active => !win.HasFinished(active.activePlID)))
+        if (Device.Rooms.IsMasterClient && ActivePlayers.Exists(active => !win.HasFinished(active.activePlID)))
             player.SkipTurn();
     }
 
-    public void TurnStatusNotification() =>
-        turnStatusText.Text = playerTurnID == player.pl_ID ? UITextHolder.TextOf(TextId.yourTurnText, " ") : AboutTurnHolder(TextId.opponentTurnText, " ");
+    public void TurnStatusNotification() => turnStatusText.Text = playerTurnID == player.pl_ID
+        ? UITextHolder.TextOf(TextId.yourTurnText, " ")
+        : AboutTurnHolder(TextId.opponentTurnText, " ");
 
     public void QuestionStatusNotificationStatus()
     {
@@ -88,8 +95,9 @@ public sealed class Manager : Component
             if (message.msgID == MSG_ID.CC_RECEIVE_OPPONENT_ANSWERING_A_QUESTION_STATUS)
                 QuestionStatusNotificationStatus();
         });
-        ClientManager.Instance.activePlayerList.AddRange(ClientManager.Instance.SeatedPlayers());
-        totalNumofPlayers = ClientManager.Instance.activePlayerList.Count;
+        ActivePlayers.AddRange(ClientManager.Instance.SeatedPlayers());
+        totalNumofPlayers = ActivePlayers.Count;
+        listplayer = [ClientManager.MatchKind, totalNumofPlayers.ToString(CultureInfo.InvariantCulture)];
     }
 
     protected override void Update()
@@ -103,7 +111,7 @@ public sealed class Manager : Component
         TurnStatusNotification();
     }
 
-    private static bool IsPresent(int seat) => ClientManager.Instance.activePlayerList.Exists(active => active.activePlID == seat);
+    private static bool IsPresent(int seat) => ActivePlayers.Exists(active => active.activePlID == seat);
 
     private bool FirstPinWalksBelow(int seat, int limit) => BoardRules.IsSeat(seat)
         ? game.PositionsOf(seat)[0] is not BoardRules.Yard and var position && position + game.facedice < limit

@@ -41,7 +41,7 @@ public sealed partial class Player
             HandOver();
     }
 
-    /// <summary>The turn has been given its full time again, or is over.</summary>
+    /// <summary>The turn has gone on to a question, has been given its full time again, or is over.</summary>
     public void ForgetTimeOut() => timedOut = false;
 
     public void UpdatePlayerPins(object? payload)

@@ -11,6 +11,13 @@ public sealed partial class Player : Component
 
     public string pl_name = "";
     public string pl_email = "";
+    public int pl_age;
+
+    /// <summary>The index of the pin that was tapped last.</summary>
+    public int pl_PinID;
+
+    /// <summary>The colour letter and the index digit of that pin's name.</summary>
+    public char pinColorSelected, pinSelected;
 
     public Game game = null!;
     public Manager manager = null!;
@@ -25,15 +32,20 @@ public sealed partial class Player : Component
     public void buttonmov()
     {
         var tapped = Device.Input.Focused?.Object;
-        if (BoardRules.ReadPinName(tapped?.Name) is not var (seat, pin) || !CanMovePinOf(seat))
+        if (tapped is null || BoardRules.ReadPinName(tapped.Name) is not var (seat, pin))
+            return;
+
+        (pinColorSelected, pinSelected, pl_PinID) = (tapped.Name[0], tapped.Name[1], pin);
+        if (!CanMovePinOf(seat))
             return;
 
         game.DisablePinHighlighter();
         var positions = game.PositionsOf(seat);
-        switch (BoardRules.JudgeTap(positions[pin], game.facedice, manager.automatiquetour(seat), positions.Contains(BoardRules.Yard)))
+        var anyPinInYard = positions.Contains(BoardRules.Yard);
+        switch (BoardRules.JudgeTap(positions[pin], game.facedice, manager.automatiquetour(seat), anyPinInYard))
         {
             case PinTap.Enter or PinTap.Walk:
-                Move(seat, pin, tapped!);
+                Move(seat, pin, tapped);
                 break;
             case PinTap.HandOver:
                 HandOver();
@@ -74,7 +86,7 @@ public sealed partial class Player : Component
     private IEnumerable<Wait> TakeSeat()
     {
         var user = QuizMngr.Instance.userInGameDetails;
-        (pl_name, pl_email) = (user.username ?? "", user.userEmail ?? "");
+        (pl_name, pl_email, pl_age) = (user.username ?? "", user.userEmail ?? "", user.userAge);
         var players = ClientManager.Instance.SeatedPlayers().ToList();
         if (players.Find(seated => seated.activePlName == user.userInternalName) is { } own)
             pl_ID = own.activePlID;

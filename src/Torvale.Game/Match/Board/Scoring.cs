@@ -7,7 +7,8 @@ public static class Scoring
 
     public static float Score(float placeFactor, int answers, int rightAnswers, int questionsInList) => answers == 0
         ? 0
-        : placeFactor * ((float)rightAnswers / answers) * ((float)questionsInList / Math.Max(questionsInList - rightAnswers, 1)) * 100;
+        : placeFactor * ((float)rightAnswers / answers)
+            * ((float)questionsInList / Math.Max(questionsInList - rightAnswers, 1)) * 100;
 
     /// <summary>The score as the end panel shows it.</summary>
     public static int Shown(float score) => score > 0 ? (int)score : 0;

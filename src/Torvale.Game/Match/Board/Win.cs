@@ -8,8 +8,11 @@ namespace Torvale.Game.Match;
 /// <summary>The local finish and its score, and the marks of the seats that have finished.</summary>
 public sealed class Win : Component
 {
-    /// <summary>Whether each seat has finished, by colour index. The turn skips those that have.</summary>
+    /// <summary>Whether each seat is in the master client's finish order, by colour index.</summary>
     public readonly bool[] playerWinList = new bool[BoardRules.Seats];
+
+    /// <summary>The marks of seats 1 to 4: the seat's number from its move home on, 0 before. The turn skips them.</summary>
+    public int w1, w2, w3, w4;
 
     public Game game = null!;
     public Manager manager = null!;
@@ -18,7 +21,10 @@ public sealed class Win : Component
     /// <summary>How many finishes of the local colour this device has counted.</summary>
     public int rang;
 
-    /// <summary>The labels of the win panel, by colour index.</summary>
+    /// <summary>The entries of the win panel, by colour index.</summary>
+    public SceneObject[] wingamepanel = [];
+
+    /// <summary>The labels of those entries.</summary>
     public Label[] range = [];
 
     public bool gameWon;
@@ -28,9 +34,9 @@ public sealed class Win : Component
 
     private WinPlayerData? finishRecord;
 
-    public bool HasFinished(int seat) => playerWinList[seat - 1];
+    public bool HasFinished(int seat) => MarkOf(seat) == seat;
 
-    public void MarkFinished(int seat) => playerWinList[seat - 1] = true;
+    public void MarkFinished(int seat) => MarkOf(seat) = seat;
 
     /// <summary>The finish check at the end of a local walk: the first pin that reaches home ends the local game.</summary>
     public void verifwin(int colourIndex)
@@ -88,13 +94,16 @@ public sealed class Win : Component
 
     protected override void Start()
     {
-        range = [.. game.Object.Child("winpanel").Children.Select(child => child.Get<Label>())];
+        wingamepanel = [.. game.Object.Child("winpanel").Children];
+        range = [.. wingamepanel.Select(entry => entry.Get<Label>())];
         MessageBus.Subscribe(this, message =>
         {
             if (message is { msgID: MSG_ID.CC_RECEIVE_GAMEOVER_MESSAGE, data: WinPlayerData winner })
                 StartRoutine(AnnounceWinner(winner));
         });
     }
+
+    private ref int MarkOf(int seat) => ref seat == 1 ? ref w1 : ref seat == 2 ? ref w2 : ref seat == 3 ? ref w3 : ref w4;
 
     private void Finish(bool isGameLeft)
     {
@@ -121,6 +130,8 @@ public sealed class Win : Component
     {
         game.EndLocalGame();
         yield return Wait.Seconds(1);
-        winnerNameText.Text = winner.winnnerID == manager.player.pl_ID ? "Congratulations! You Won" : $"Player {winner.winnerName} Won.";
+        winnerNameText.Text = winner.winnnerID == manager.player.pl_ID
+            ? "Congratulations! You Won"
+            : $"Player {winner.winnerName} Won.";
     }
 }

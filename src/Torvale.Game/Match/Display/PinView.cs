@@ -32,8 +32,9 @@ public sealed class PinView : Component
         var height = moved == Vector2.Zero ? 0 : HopHeight;
         Show(from);
         body.TweenScale(size, HopSeconds);
-        _ = new Tween(Object, nameof(PinView), HopSeconds, t => Show(Vector2.Lerp(from, aside, t) + new Vector2(0, height * Ease.Arc(t))))
-            .Eased(Ease.Linear);
+        _ = new Tween(Object, nameof(PinView), HopSeconds, Hop).Eased(Ease.Linear);
+
+        void Hop(float t) => Show(Vector2.Lerp(from, aside, t) + new Vector2(0, height * Ease.Arc(t)));
     }
 
     private void Show(Vector2 at)

@@ -5,6 +5,9 @@ namespace Torvale.Game.Rooms;
 
 public sealed partial class ClientManager
 {
+    /// <summary>The one kind of match: people against each other.</summary>
+    public const string MatchKind = "VSPer";
+
     /// <summary>The network nicknames by seat less one. It is fixed when the match starts.</summary>
     public readonly string?[] InGamePlayersList = new string?[BoardRules.Seats];
 
@@ -26,6 +29,9 @@ public sealed partial class ClientManager
     /// <summary>The labels that name the kind of match and its player count.</summary>
     public Label V1 = null!, v2 = null!;
 
+    /// <summary>The texts of those two labels.</summary>
+    public string[] lp = ["", ""];
+
     /// <summary>The players of the seat list with their seats, whether or not they are still there.</summary>
     public IEnumerable<ActivePlayerData> SeatedPlayers() => InGamePlayersList.Index()
         .Where(entry => !string.IsNullOrEmpty(entry.Item))
@@ -43,7 +49,8 @@ public sealed partial class ClientManager
         Array.Clear(InGamePlayersList);
         foreach (var (index, player) in Rooms.Players.Take(BoardRules.Seats).Index())
             InGamePlayersList[BoardRules.SeatOfEntry(index, playerCount) - 1] = player.Nickname;
-        (V1.Text, v2.Text) = ("VSPer", playerCount.ToString(CultureInfo.InvariantCulture));
+        lp = [MatchKind, playerCount.ToString(CultureInfo.InvariantCulture)];
+        (V1.Text, v2.Text) = (lp[0], lp[1]);
         StartRoutine(EnableLudoUI());
     }
 
@@ -76,19 +83,13 @@ public sealed partial class ClientManager
     /// <summary>The departure watch.</summary>
     public void CheckActivePlayerCount()
     {
-        if (gameScriptRef is not { isGamePlayStarted: true } || !Rooms.InRoom || activePlayerList.Count == Rooms.PlayerCount)
+        if (gameScriptRef is not { isGamePlayStarted: true, sessionTimeOut: false } || !Rooms.InRoom)
             return;
 
-        foreach (var left in activePlayerList.FindAll(active => Rooms.Players.All(player => player.Nickname != active.activePlName)))
-        {
-            Log.Info($"{left.activePlName} has left seat {left.activePlID}.");
-            activePlayerList.Remove(left);
-            RemoveGameLeftPlayerData(left);
-        }
+        if (activePlayerList.Count != Rooms.PlayerCount)
+            HandleDepartures();
 
-        if (Rooms.PlayerCount == 1 && !Board.isMyGameOver)
-            Board.win.CallMyGameEnded(isGameLeft: false);
-        ServerManager.Instance.ReviewFinishOrder();
+        // On every pass: a finished master client that sleeps through a whole round sees no change of the turn.
         Board.manager.CheckPlayerDisconnectedTurn();
     }
 
@@ -108,17 +109,33 @@ public sealed partial class ClientManager
         Array.Clear(Board.PinsOf(seat));
     }
 
+    private void HandleDepartures()
+    {
+        var present = Rooms.Players.Select(player => player.Nickname).ToList();
+        foreach (var left in activePlayerList.FindAll(active => !present.Contains(active.activePlName)))
+        {
+            Log.Info($"{left.activePlName} has left seat {left.activePlID}.");
+            activePlayerList.Remove(left);
+            RemoveGameLeftPlayerData(left);
+        }
+
+        if (Rooms.PlayerCount == 1 && !Board.isMyGameOver)
+            Board.win.CallMyGameEnded(isGameLeft: false);
+        ServerManager.Instance.ReviewFinishOrder();
+    }
+
     /// <summary>Moves one pin set a frame under the board's holder, in seat order.</summary>
     private IEnumerable<Wait> MovePinsOntoBoard()
     {
         for (var seat = 1; seat <= BoardRules.Seats; seat++)
         {
-            if (ludoGameCanvas.Find($"Pins_Player{seat}(Clone)") is not { } set)
+            if (Board.pinAddedUnderChild[seat - 1] || ludoGameCanvas.Find($"Pins_Player{seat}(Clone)") is not { } set)
                 continue;
 
             yield return Wait.Frame;
             set.MoveUnder(ludoGameCanvas.Child("Board_Holder"));
             set.Scale = Vector2.One;
+            Board.pinAddedUnderChild[seat - 1] = true;
         }
     }
 }

@@ -44,14 +44,15 @@ public sealed partial class ClientManager
         var (seat, positions) = (move.playerID, Board.PositionsOf(move.playerID));
         if (Board.PinsOf(seat)[move.pinID] is { } pin)
             positions[move.pinID] = Board.MoveOtherPlayersPin(positions[move.pinID], pin, seat - 1, move.startMoveIndex);
-        if (positions[move.pinID] == BoardRules.Home)
+        if (move.startMoveIndex == BoardRules.Home)
             Board.win.MarkFinished(seat);
     }
 
     public void ReceiveKillPlayerData(KillPinData capture) =>
         MessageBus.Publish(RXMsg.Create(this, MSG_ID.CC_RECEIVE_MESSAGE_TO_GET_KILLED, capture));
 
-    public void ReceiveUpdateTurn(PlayerPinsData pins) => MessageBus.Publish(RXMsg.Create(this, MSG_ID.CC_RECEIVE_UPDATE_TURN_WAIT, pins));
+    public void ReceiveUpdateTurn(PlayerPinsData pins) =>
+        MessageBus.Publish(RXMsg.Create(this, MSG_ID.CC_RECEIVE_UPDATE_TURN_WAIT, pins));
 
     public void ReceiveRestartTurnTimerRequest() => PlayerTurnTimer.Instance.StartPlayerTurnTimer();
 
@@ -63,7 +64,12 @@ public sealed partial class ClientManager
 
         winPlayerFinishList = order;
         Board.endGameSession = order.IsGameSessionEnded;
-        order.playerData.ForEach(entry => Board.win.MarkFinished(entry.playerID));
+        foreach (var entry in order.playerData)
+        {
+            Board.win.playerWinList[entry.playerID - 1] = true;
+            Board.win.MarkFinished(entry.playerID);
+        }
+
         Board.VisualizePlayerPositions();
     }
 
@@ -84,14 +90,15 @@ public sealed partial class ClientManager
     };
 
     private Action? AcceptRoomName(RemoteCall call) =>
-        call is { Method: nameof(ReceiveRoomName), SenderWasMaster: true } && (call.Text(0), call.Text(1)) is ({ } room, { } nickname)
+        call is { Method: nameof(ReceiveRoomName), SenderWasMaster: true }
+        && (call.Text(0), call.Text(1)) is ({ } room, { } nickname)
             ? () => ReceiveRoomName(room, nickname)
             : null;
 
     private Action? AcceptInMatch(RemoteCall call) => call.Method switch
     {
-        nameof(ReceiveOpponentDiceFaceData) when Json.TryParse(call.Text(0), out int face) && face is >= 1 and <= BoardRules.Six =>
-            () => ReceiveOpponentDiceFaceData(face),
+        nameof(ReceiveOpponentDiceFaceData) when Json.TryParse(call.Text(0), out int face)
+            && face is >= 1 and <= BoardRules.Six => () => ReceiveOpponentDiceFaceData(face),
         nameof(ReceiveOpponentAnsweringQuestionStatus) => ReceiveOpponentAnsweringQuestionStatus,
         nameof(ReceivePlayerMovedRequest) when Read<PlayerMove>(call) is { } move && IsSendersSeat(call, move.playerID) =>
             () => ReceivePlayerMovedRequest(move),

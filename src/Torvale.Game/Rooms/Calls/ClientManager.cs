@@ -16,6 +16,9 @@ public sealed partial class ClientManager() : RoomHalf<ClientManager>(RoomObject
     /// <summary>The local player's record, as registration handed it over.</summary>
     public User m_Player = new();
 
+    /// <summary>The network identity of the server half, through which the master client is called.</summary>
+    public int serverKavrelView = RoomObjects.ServerHalf;
+
     public bool m_IsGameStarted;
     public SceneObject askStartGameGO = null!;
     public int playersWaitTimeInRoom = 90;
@@ -75,7 +78,7 @@ public sealed partial class ClientManager() : RoomHalf<ClientManager>(RoomObject
     }
 
     private void CallMaster(string method, params RoomValue[] arguments) =>
-        Rooms.Call(RoomObjects.ServerHalf, method, CallTarget.Master, arguments);
+        Rooms.Call(serverKavrelView, method, CallTarget.Master, arguments);
 
     private void Relay(RXMsg message)
     {

@@ -32,7 +32,8 @@ public sealed class PlayerPinsData : IPayload
     /// <summary>The positions of the seat's pins.</summary>
     public int[] pinsID = [];
 
-    public bool IsValid() => BoardRules.IsSeat(playerID) && pinsID.Length == BoardRules.PinsPerSeat && pinsID.All(BoardRules.IsPosition);
+    public bool IsValid() =>
+        BoardRules.IsSeat(playerID) && pinsID.Length == BoardRules.PinsPerSeat && pinsID.All(BoardRules.IsPosition);
 }
 
 /// <summary>A pin has been captured.</summary>
@@ -76,7 +77,8 @@ public sealed class FinishPlayerData : IPayload
     public bool Lists(int seat) => playerData.Exists(entry => entry.playerID == seat);
 
     public bool IsValid() =>
-        playerData.TrueForAll(entry => entry is not null && BoardRules.IsSeat(entry.playerID) && entry.playerPos is >= 1 and <= BoardRules.Seats)
+        playerData.TrueForAll(entry => entry is not null && BoardRules.IsSeat(entry.playerID)
+            && entry.playerPos is >= 1 and <= BoardRules.Seats)
         && playerData.DistinctBy(entry => entry.playerID).Count() == playerData.Count;
 }
 

@@ -13,6 +13,9 @@ public sealed partial class ServerManager
     /// <summary>One final record for each player, in the order of arrival.</summary>
     public readonly List<User> AllUsersDataList = [];
 
+    /// <summary>How many final records have arrived, repeated ones included.</summary>
+    public int m_TotalFinalPlayersScoreSubmitted;
+
     private bool endedMatch;
     private bool reportIsDue;
 
@@ -62,12 +65,15 @@ public sealed partial class ServerManager
 
     public void ReceiveFinalScoreFromClient(User user)
     {
+        m_TotalFinalPlayersScoreSubmitted++;
         user.username = Nicknames.Shown(user.username);
         user.scores = Math.Max(user.scores, 0);
         if (!HoldsRecordOf(user.userInternalName))
             AllUsersDataList.Add(user);
         ReportWhenComplete();
     }
+
+    public void ResetLeaderboard() => m_TotalFinalPlayersScoreSubmitted = 0;
 
     void IRoomsListener.OnRoomLeft() => ReportIfDue();
 

@@ -7,6 +7,8 @@ public sealed partial class ServerManager
 {
     public static string sendLinkReport => GameSettings.Current.ContentServer + ServerRoutes.Report;
 
+    public string SendLinkReport => sendLinkReport;
+
     /// <summary>Builds the report from the collected records and sends it to the content server.</summary>
     public void PostReportData() => Post(sender => sender.CreateUserReports());
 
@@ -17,6 +19,6 @@ public sealed partial class ServerManager
     {
         var sender = Scene.Add(new SceneObject(nameof(PostReportData))).Add(new PostDataCtrl());
         build(sender);
-        sender.POST(sendLinkReport);
+        sender.POST(SendLinkReport);
     }
 }

@@ -12,6 +12,9 @@ namespace Torvale.Game.Rooms;
 /// </summary>
 public sealed partial class ServerManager() : RoomHalf<ServerManager>(RoomObjects.ServerHalf), IRoomsListener
 {
+    /// <summary>The network identity of the client half, through which the other devices are called.</summary>
+    public int clientKavrelView = RoomObjects.ClientHalf;
+
     public string roomName => Rooms.Room?.Name ?? "";
 
     public void SendClientRemainingTime() => ForwardClientRemainingTime(Timer.Instance.remaingTime);
@@ -36,14 +39,17 @@ public sealed partial class ServerManager() : RoomHalf<ServerManager>(RoomObject
         Call(nameof(ClientManager.ReceiveOpponentDiceFaceData), CallTarget.Others, Json.Compact(face));
     }
 
-    public void SendQuestionAskedStatus() => Call(nameof(ClientManager.ReceiveOpponentAnsweringQuestionStatus), CallTarget.Others);
+    public void SendQuestionAskedStatus() =>
+        Call(nameof(ClientManager.ReceiveOpponentAnsweringQuestionStatus), CallTarget.Others);
 
-    public void SendIMoved(PlayerMove move) => Call(nameof(ClientManager.ReceivePlayerMovedRequest), CallTarget.Others, Json.Compact(move));
+    public void SendIMoved(PlayerMove move) =>
+        Call(nameof(ClientManager.ReceivePlayerMovedRequest), CallTarget.Others, Json.Compact(move));
 
     public void KillOthersPlayerPin(KillPinData capture) =>
         Call(nameof(ClientManager.ReceiveKillPlayerData), CallTarget.All, Json.Compact(capture));
 
-    public void UpdateTurnForClients(PlayerPinsData pins) => Call(nameof(ClientManager.ReceiveUpdateTurn), CallTarget.Others, Json.Compact(pins));
+    public void UpdateTurnForClients(PlayerPinsData pins) =>
+        Call(nameof(ClientManager.ReceiveUpdateTurn), CallTarget.Others, Json.Compact(pins));
 
     public void SendRestartTurnTimer() => Call(nameof(ClientManager.ReceiveRestartTurnTimerRequest), CallTarget.All);
 
@@ -56,10 +62,10 @@ public sealed partial class ServerManager() : RoomHalf<ServerManager>(RoomObject
         nameof(SendClientRoomName) when call.Text(0) is { } nickname => () => SendClientRoomName(nickname),
         nameof(ReceiveLudoLoadFromClient) when call.SenderWasMaster => ReceiveLudoLoadFromClient,
         _ when !ClientManager.Instance.m_IsGameStarted => null,
-        nameof(ReceivePlayerGameFinishData) when Read<WinPlayerData>(call) is { } finish && IsSendersSeat(call, finish.winnnerID) =>
-            () => ReceivePlayerGameFinishData(finish),
-        nameof(ReceiveFinalScoreFromClient) when Json.TryParse<User>(call.Text(0), out var user) && IsSendersRecord(call, user) =>
-            () => ReceiveFinalScoreFromClient(user),
+        nameof(ReceivePlayerGameFinishData) when Read<WinPlayerData>(call) is { } finish
+            && IsSendersSeat(call, finish.winnnerID) => () => ReceivePlayerGameFinishData(finish),
+        nameof(ReceiveFinalScoreFromClient) when Json.TryParse<User>(call.Text(0), out var user)
+            && IsSendersRecord(call, user) => () => ReceiveFinalScoreFromClient(user),
         _ => null,
     };
 
@@ -67,7 +73,7 @@ public sealed partial class ServerManager() : RoomHalf<ServerManager>(RoomObject
         user.userInternalName == call.Sender.Nickname && user.answersResponseStats.TrueForAll(answer => answer is not null);
 
     private void Call(string method, CallTarget target, params RoomValue[] arguments) =>
-        Rooms.Call(RoomObjects.ClientHalf, method, target, arguments);
+        Rooms.Call(clientKavrelView, method, target, arguments);
 
     private void Relay(RXMsg message)
     {

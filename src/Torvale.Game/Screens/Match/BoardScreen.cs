@@ -42,7 +42,8 @@ internal static class BoardScreen
                 Board(game),
                 new PlayArea { Dice(game) },
                 new SceneObject("winpanel") { Seats.Select(_ => new Caption()) }.Hidden(),
-                new SceneObject("SetUp") { new Caption().KeepPart(out client.V1), new Caption().KeepPart(out client.v2) }.Hidden(),
+                new SceneObject("SetUp") { new Caption().KeepPart(out client.V1), new Caption().KeepPart(out client.v2) }
+                    .Hidden(),
                 client.playerPinsList,
             }.Hidden().KeepObject(out client.ludoGameCanvas),
             RulesPanel.Of(game, scene.Get<TutorialMngr>()),
@@ -72,14 +73,16 @@ internal static class BoardScreen
 
     private static SceneObject Status(Match.Game game, TurnGuide guide) => new("Status")
     {
-        new Heading().Named("TurnStatus").Light().Shrinking().Top(0, 92).KeepPart(out game.manager.turnStatusText).KeepObject(out guide.statusLine),
+        new Heading().Named("TurnStatus").Light().Shrinking().Top(0, 92)
+            .KeepPart(out game.manager.turnStatusText).KeepObject(out guide.statusLine),
         Hint(TextId.tapDiceTxt).KeepObject(out guide.throwHint),
         Hint(TextId.tapPinTxt).KeepObject(out guide.moveHint),
         Hint(TextId.youFinishedTxt).KeepObject(out guide.finishedHint),
         new Paragraph().Named("WinnerText").Colored(Theme.Accent).Shrinking().Bottom(0, 68).KeepPart(out game.win.winnerNameText),
     };
 
-    private static Paragraph Hint(TextId text) => new Paragraph(text).Bold().Colored(Theme.Accent).Shrinking().Bottom(0, 68).Hidden();
+    private static Paragraph Hint(TextId text) =>
+        new Paragraph(text).Bold().Colored(Theme.Accent).Shrinking().Bottom(0, 68).Hidden();
 
     private static SceneObject Board(Match.Game game)
     {
@@ -87,7 +90,8 @@ internal static class BoardScreen
         [
             .. Seats.Select(seat => new SceneObject($"Path_{seat}")
             {
-                Enumerable.Range(1, BoardRules.Home).Select(position => Spot($"{position}", BoardGeometry.SquareOf(seat, position))),
+                Enumerable.Range(1, BoardRules.Home)
+                    .Select(position => Spot($"{position}", BoardGeometry.SquareOf(seat, position))),
             }.Hidden()),
         ];
         return new SceneObject("Board_Holder")
@@ -97,7 +101,8 @@ internal static class BoardScreen
                 game.wayPointList,
                 Seats.Select(seat => new SceneObject($"initPos_{seat}")
                 {
-                    Enumerable.Range(0, BoardRules.PinsPerSeat).Select(pin => Spot($"Slot{pin}", BoardGeometry.YardSlotOf(seat, pin))),
+                    Enumerable.Range(0, BoardRules.PinsPerSeat)
+                        .Select(pin => Spot($"Slot{pin}", BoardGeometry.YardSlotOf(seat, pin))),
                 }.Hidden()),
             }.Named("BoardImg").At(Alignment.MiddleCenter, 0, BoardGeometry.Center.Y, BoardGeometry.Side, BoardGeometry.Side),
         };

@@ -41,7 +41,8 @@ internal static class EndPanel
                     {
                         new SecondaryButton(TextId.shareTxt, scene.Get<NativeShare>().ShareScreenShotBtn, "share")
                             .Hidden().KeepObject(out game.shareBtn),
-                        new SecondaryButton(TextId.quitTxt, game.QuitApplicationBtnClick, "power").Hidden().KeepObject(out game.gameQuitBtn),
+                        new SecondaryButton(TextId.quitTxt, game.QuitApplicationBtnClick, "power")
+                            .Hidden().KeepObject(out game.gameQuitBtn),
                     },
                 }.Fill(),
             },
@@ -59,7 +60,8 @@ internal static class EndPanel
         new Row(gap: RowGap, alignment: Alignment.UpperCenter)
         {
             new Column(RowGap) { Places.Select(NameRow) }.Named("Names").KeepObject(out game.miniLeaderboardNamesHolder),
-            new Column(RowGap) { Places.Select(ScoreRow) }.Named("Scores").Sized(ScoreWidth, 0).KeepObject(out game.miniLeaderboardScoresHolder),
+            new Column(RowGap) { Places.Select(ScoreRow) }.Named("Scores").Sized(ScoreWidth, 0)
+                .KeepObject(out game.miniLeaderboardScoresHolder),
         },
     };
 

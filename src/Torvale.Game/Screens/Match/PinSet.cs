@@ -22,7 +22,8 @@ internal static class PinSet
         return new SceneObject(BoardRules.PinName(seat, pin))
         {
             new Art("pin-ring").Centered(92, 92).Hidden(),
-            new Art("pin-" + Theme.SeatName(seat)).Named("Body").Centered(Width, Height).Configured(art => art.Pivot = Footing).KeepObject(out var body),
+            new Art("pin-" + Theme.SeatName(seat)).Named("Body").Centered(Width, Height)
+                .Configured(art => art.Pivot = Footing).KeepObject(out var body),
             new SceneObject("handPointer")
             {
                 new Art("hand").At(Alignment.MiddleCenter, 0, Height, 72, 72).With(new Bobbing()),

@@ -17,12 +17,15 @@ internal sealed class SeatCorner : Figure
         : base($"Seat{seat}", Theme.PanelFace)
     {
         var (side, level) = (seat is 1 or 4 ? -1 : 1, seat <= 2 ? 1 : -1);
-        var (outer, inner) = side < 0 ? (Alignment.MiddleLeft, Alignment.MiddleRight) : (Alignment.MiddleRight, Alignment.MiddleLeft);
+        var (outer, inner) = side < 0
+            ? (Alignment.MiddleLeft, Alignment.MiddleRight)
+            : (Alignment.MiddleRight, Alignment.MiddleLeft);
         var y = BoardGeometry.Center.Y + level * ((BoardGeometry.Side + Height) / 2 + Distance);
         this.At(Alignment.MiddleCenter, side * (BoardGeometry.Side - Width) / 2, y, Width, Height).Hidden();
 
         var colour = Theme.Seat(seat);
-        Add(Glow = new Figure("Glow", new Plate(colour.WithAlpha(0.2f), Theme.ControlRadius) { Border = colour, BorderWidth = 7 }).Hidden());
+        var outline = new Plate(colour.WithAlpha(0.2f), Theme.ControlRadius) { Border = colour, BorderWidth = 7 };
+        Add(Glow = new Figure("Glow", outline).Hidden());
         Add(new SceneObject("Avatar")
         {
             Tinted("ring", Theme.Night.WithAlpha(0.6f)),
@@ -62,5 +65,6 @@ internal sealed class SeatCorner : Figure
 
     private static Art Tinted(string name, Color color) => new Art(name).Configured(art => art.Image.Color = color);
 
-    private static Caption Note(TextId text, Color color) => new Caption(text).Bold().Colored(color).Shrinking(22).Sized(0, 46).Hidden();
+    private static Caption Note(TextId text, Color color) =>
+        new Caption(text).Bold().Colored(color).Shrinking(22).Sized(0, 46).Hidden();
 }
