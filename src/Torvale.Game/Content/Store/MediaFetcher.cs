@@ -23,7 +23,7 @@ public sealed class MediaFetcher
     /// <summary>What is logged in front of a picture's folder when it has to be made.</summary>
     public string NewFolderNote { get; init; } = "Folder Not Found : ";
 
-    /// <summary>How many fetches have ended in a network error.</summary>
+    /// <summary>How many fetches have failed in a way that may mean that their server is gone.</summary>
     public int LostFetches { get; private set; }
 
     /// <summary>Why a file could not be written, once that has happened.</summary>
@@ -76,7 +76,8 @@ public sealed class MediaFetcher
         using var request = device.Web.Get(Resolve(address));
         yield return request.Done;
 
-        if (request.Result.IsNetworkError)
+        // Behind a reverse proxy, a server that is gone shows as a status and not as a network error.
+        if (request.Result is { IsNetworkError: true } or { Status: >= 500 })
             LostFetches++;
         if (request.Result.Failed)
             device.Log.Error(describeError(request.Result.Error));

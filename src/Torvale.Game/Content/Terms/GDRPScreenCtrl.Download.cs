@@ -8,6 +8,8 @@ public sealed partial class GDRPScreenCtrl
 
     public IEnumerable<Wait> DownloadGdrpDataFromServer()
     {
+        foreach (var folder in (string[])[termsAndConditionsLocalFolder, privacyPolicyLocalFolder])
+            UpdateAPIManager.Instance.Fetcher.Attempt(() => Directory.CreateDirectory(folder));
         foreach (var file in Languages.Select(FileNameOf))
         {
             yield return Wait.For(Fetch(downloadTermsAndConditionsLink + file, termsAndConditionsLocalFolder + file));

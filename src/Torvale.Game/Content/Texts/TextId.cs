@@ -98,8 +98,6 @@ public enum TextId
     playAgainTxt,
     shareTxt,
 
-    // Quiz
-
     // Downloads and settings
     downloadingUpdatesText,
     downldUITxt,

@@ -77,13 +77,15 @@ public sealed class DownloadFailureTests
     }
 
     [Theory]
-    [InlineData("character-1")]
-    [InlineData("privacypolicy/ru")]
-    public void ADownloadThatLosesItsServerHasFailedAndIsRepeated(string lostFrom)
+    [InlineData("character-1", false)]
+    [InlineData("character-1", true)]
+    [InlineData("privacypolicy/ru", false)]
+    public void ADownloadThatLosesItsServerHasFailedAndIsRepeated(string lostFrom, bool behindAProxy)
     {
         using var rig = new ContentRig();
         var gone = false;
-        rig.Intercept = context => (gone |= context.Request.Path.Value!.Contains(lostFrom)) ? ContentRig.HangUp(context) : null;
+        rig.Intercept = context => !(gone |= context.Request.Path.Value!.Contains(lostFrom)) ? null
+            : behindAProxy ? ContentRig.Refuse(context, 502) : ContentRig.HangUp(context);
         var device = rig.Table.StartGame().UntilShown("ServerError").Settled().SaveScreen("download-failed");
         Assert.Equal((Selection.Downloading, "", true), (device.Status, device.StoredDigest, device.Client.needToCheckAPIData));
         Assert.InRange(device.Manager.Fetcher.LostFetches, 1, 3);
@@ -117,10 +119,10 @@ public sealed class DownloadFailureTests
         campaign.translations[0].splashScreenImage = "media/no-picture.png.txt";
         campaign.translations[0].tutorBonusGameImage = "media/unknown.webp";
         using var rig = new ContentRig(campaign);
-        rig.Intercept = context => context.Request.Path == "/media/question.mp4" ? ContentRig.Refuse(context, 404) : null;
+        rig.Intercept = context => context.Request.Path == "/media/question.mp4" ? ContentRig.Refuse(context, 503) : null;
 
         var device = rig.Table.StartGame().UntilShown("RestartScreen");
-        Assert.Equal((3, 2), (device.Log.Count("DownloadImage error: "), device.Log.Count("DownloadVideo error: 404")));
+        Assert.Equal((3, 2), (device.Log.Count("DownloadImage error: "), device.Log.Count("DownloadVideo error: 503")));
         Assert.Equal(["background.png"], device.FilesIn("CampaignsCommonMedia/Alpha/en"));
         Assert.Equal(["1.png"], device.FilesIn("CharactersImgs/Alpha"));
     }
