@@ -153,6 +153,33 @@ public sealed class TurnTests : IDisposable
     }
 
     [Fact]
+    public void AFinisherIsSkippedBeforeTheMasterClientHasListedIt()
+    {
+        Seat(4).Place(1, 56).Place(2, 56);
+        Green.Moves(0, face: 1);
+        TurnComesTo(2);
+        Green.FramesPerSecond = 1 / 60f;
+        table.Yellow.Moves(0, face: 1);
+        table.Blue.WastesTheTurn();
+        table.Red.WastesTheTurn();
+        table.Run(2);
+
+        Assert.Equal([3, 3, 3], table.Devices.Skip(1).Select(device => device.Turn));
+    }
+
+    [Fact]
+    public void AFinishedDeviceFollowsTheSkipOfADepartedSeat()
+    {
+        Seat(4).Place(2, 56);
+        table.Remove(table.Red);
+        Green.WastesTheTurn();
+        table.Yellow.Moves(0, face: 1);
+        table.Blue.WastesTheTurn();
+
+        TurnComesTo(1);
+    }
+
+    [Fact]
     public void ADeviceThatStallsForAWholeTurnCatchesUp()
     {
         Seat(4).Place(2, 56);
