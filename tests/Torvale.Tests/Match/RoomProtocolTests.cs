@@ -94,6 +94,19 @@ public sealed class RoomProtocolTests
     }
 
     [Fact]
+    public void AConnectionLostAfterTheEndLeavesTheResultsInView()
+    {
+        using var table = Table.InMatch(2).Place(1, 56);
+        table.Green.Moves(0, face: 1);
+        table.UntilTheEndPanel();
+        table.Yellow.RoomsLink.Cut();
+        table.Yellow.Until("the loss is noticed", () => !table.Yellow.Rooms.IsConnected).RoomsLink.Mend();
+
+        Assert.True(table.Yellow.CanTap("shareTxt"));
+        table.Yellow.Tap("playAgainTxt").Until("the scene is new", () => !ClientManager.Instance.m_IsGameStarted).Registers().Hosts("Next");
+    }
+
+    [Fact]
     public void AfterTheEndPanelTheSamePlayersStartASecondMatchAndOneQuits()
     {
         using var table = Table.InMatch(2).Place(1, 56);

@@ -88,11 +88,16 @@ public sealed partial class LobbyManager2
 
     void IRoomsListener.OnDisconnected(DisconnectCause cause)
     {
+        Log.Warning($"OnDisconnected with reason {cause}");
+        m_ShowedIfDisconnected = true;
+
+        // The window that carries the server may quit first. The results need no connection, and the next scene makes its own.
+        if (Match.Game.instance is { endGameSession: true })
+            return;
+
         reconnectBtnGO.Active = disconnectedPopup.Active = true;
         waitingForConnection.Active = reconnectingIndicator.Active = false;
         keyRefusedNote.Active = cause == DisconnectCause.CustomerKeyRefused;
-        Log.Warning($"OnDisconnected with reason {cause}");
-        m_ShowedIfDisconnected = true;
         if (playersListScreen.Active || IsMatchRunning)
             ShowRoomConnectionLostPopup();
 
