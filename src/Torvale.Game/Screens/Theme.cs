@@ -40,7 +40,7 @@ internal static class Theme
 
     public static Color Secondary => Color.Hex(0x5A45D6);
 
-    public static Color Confirm => Color.Hex(0x15824A);
+    public static Color Confirm => Color.Hex(0x117642);
 
     public static Color Danger => Color.Hex(0xC62A35);
 
@@ -53,7 +53,8 @@ internal static class Theme
 
     public static Color Focus => Color.Hex(0x8F7DFF);
 
-    public static Color Scrim => Color.Hex(0x0B0824).WithAlpha(0.74f);
+    /// <summary>Dense enough that an ivory card under a dialog sinks into the dark, and does not show as a grey rim.</summary>
+    public static Color Scrim => Color.Hex(0x140E3C).WithAlpha(0.94f);
 
     public static Plate CardFace => new(Ivory, CardRadius) { Shadow = 36 };
 

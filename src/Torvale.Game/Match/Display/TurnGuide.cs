@@ -22,7 +22,7 @@ public sealed class TurnGuide : Component
         for (var seat = 1; seat <= BoardRules.Seats; seat++)
         {
             corners[seat - 1].Active = game.playernamesTextbox[seat - 1].Text.Length > 0 || game.PinsOf(seat)[0] is not null;
-            corners[seat - 1].Opacity = game.gameLeftImgList[seat - 1].Active ? 0.7f : 1;
+            corners[seat - 1].Opacity = game.gameLeftImgList[seat - 1].Active ? 0.8f : 1;
             glows[seat - 1].Active = seat == turn && !game.endGameSession;
             ownTags[seat - 1].Active = seat == player.pl_ID;
         }

@@ -8,6 +8,7 @@ internal static class MatchExtras
     public static void AddTo(SceneKit scene)
     {
         TutorialScreen.AddTo(scene);
+        TurnReminder.AddTo(scene);
         Toasts.AddTo(scene);
 
         // These two show nothing, so each is left on the bare object that the scene gives it.

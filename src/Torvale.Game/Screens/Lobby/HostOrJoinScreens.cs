@@ -50,14 +50,15 @@ internal static class HostOrJoinScreens
     private static PlayArea HostForm(HostJoinRoomManager manager) => new()
     {
         new PageHeader(TextId.hostGameTxt, manager.HideHostRoomNameInputScreen),
-        new Art("spot-host").At(Alignment.UpperCenter, 0, -ContentTop, 460, 460),
+        new Art("spot-host").At(Alignment.UpperCenter, 0, -ContentTop, 380, 380),
+        // High enough for the on-screen keyboard to leave both entries free.
         new Card("Entries", gap: 40)
         {
-            new Paragraph(TextId.hostFormHintTxt).Colored(Theme.SoftInk),
+            new Paragraph(TextId.hostFormHintTxt).Colored(Theme.SoftInk).Shrinking().Sized(0, 56),
             new EntryField("RoomNameEntry", TextId.roomNameHintTxt, "door").KeepPart(out manager.roomCreateInputfield),
             new EntryField("PlayerLimitEntry", TextId.playerLimitHintTxt, "users").KeepPart(out manager.roomMaxPlayersInputfield),
             new PrimaryButton(TextId.createRoomTxt, manager.HostRoom),
-        }.At(Alignment.UpperCenter, 0, -850, Theme.CardWidth, 0),
+        }.At(Alignment.UpperCenter, 0, -740, Theme.CardWidth, 0),
     };
 
     private static PlayArea RoomList(HostJoinRoomManager manager) => new()

@@ -22,7 +22,7 @@ internal static class RegistrationScreen
                     Entries(lobby).KeepObject(out lobby.regInputFieldHolder),
                     Consent(scene.Get<GDRPScreenCtrl>()).KeepObject(out lobby.gdprHolder),
                     WayOn(lobby).Sized(0, Theme.ControlHeight),
-                }.At(Alignment.UpperCenter, 0, -570, Theme.CardWidth, 0),
+                }.At(Alignment.UpperCenter, 0, -550, Theme.CardWidth, 0),
             },
         }.Hidden().KeepObject(out scene.Get<SplashLoader>().registrationCanvas));
 

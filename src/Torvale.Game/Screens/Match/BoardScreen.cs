@@ -118,7 +118,8 @@ internal static class BoardScreen
         {
             new Figure("DiceButton", new Plate(Theme.Accent, 34) { Sheen = 0.25f })
             {
-                new Button(game.buttondice) { FadedOpacity = 0 }.KeepAs(out game.manager.player.buttonBounceDice),
+                new Button(game.buttondice) { FadedOpacity = 0, FocusColor = Theme.Focus }
+                    .KeepAs(out game.manager.player.buttonBounceDice),
             },
             new Figure("Face", game.im[0]).Centered(128, 128).KeepPart(out game.face).KeepObject(out var cube),
             new DiceAnimator { game = game, cube = cube },

@@ -9,9 +9,11 @@ internal sealed class SeatCorner : Figure
 {
     public const float DiceSide = 146;
 
-    private const float Width = 512;
+    private const float Width = 516;
     private const float Height = 176;
     private const float Distance = 22;
+    private const float NameInset = 140;
+    private const float NameWidth = 210;
 
     public SeatCorner(int seat)
         : base($"Seat{seat}", Theme.PanelFace)
@@ -30,15 +32,16 @@ internal sealed class SeatCorner : Figure
         {
             Tinted("ring", Theme.Night.WithAlpha(0.6f)),
             Tinted("ring", Theme.LightInk).Named("Countdown").Hidden().KeepAs(out var ring),
-            Tinted("disc", colour).Fill(19),
-            new Art("emblem-" + Theme.SeatName(seat)).Fill(38),
-        }.At(outer, -side * 18, 0, 136, 136));
-        Add(new Column(gap: 0, alignment: Alignment.MiddleCenter)
+            Tinted("disc", colour).Fill(17),
+            new Art("emblem-" + Theme.SeatName(seat)).Fill(34),
+        }.At(outer, -side * 14, 0, 120, 120));
+        Add(new Paragraph().Named("Name").Bold().Light().Shrinking(22)
+            .At(outer, -side * NameInset, 0, NameWidth, Height - 48).KeepPart(out Label name));
+        Add(new SceneObject("Tags")
         {
-            new Paragraph().Named("Name").Bold().Light().Shrinking(24).Sized(0, 72).KeepPart(out Label name),
-            Note(TextId.youTxt, Theme.Accent).KeepObject(out var ownTag),
-            Note(TextId.playerLeftTxt, Theme.SoftLightInk).KeepObject(out var leftMark),
-        }.At(outer, -side * 162, 0, 182, Height));
+            Pill(TextId.youTxt, Theme.Accent, width: 130).KeepObject(out var ownTag),
+            Pill(TextId.playerLeftTxt, Theme.LightInk, NameWidth).KeepObject(out var leftMark),
+        }.At(outer, -side * NameInset, level * (Height / 2 - 2), NameWidth, 0));
         Add(new Figure("DiceWell", new Plate(Theme.Night.WithAlpha(0.6f), 34))
         {
             new Figure("Medal", null).Centered(136, 136).With(new UIAnimController()).Hidden().KeepObject(out var medal),
@@ -65,6 +68,9 @@ internal sealed class SeatCorner : Figure
 
     private static Art Tinted(string name, Color color) => new Art(name).Configured(art => art.Image.Color = color);
 
-    private static Caption Note(TextId text, Color color) =>
-        new Caption(text).Bold().Colored(color).Shrinking(22).Sized(0, 46).Hidden();
+    /// <summary>It sits on the panel's edge, which leaves the name the panel's whole height.</summary>
+    private static Figure Pill(TextId text, Color fill, float width) => new Figure("Pill", new Plate(fill, 22))
+    {
+        new Caption(text).Bold().Shrinking(22).Fill(new Insets(14, 0)),
+    }.Centered(width, 42).Hidden();
 }

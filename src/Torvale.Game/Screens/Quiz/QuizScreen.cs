@@ -72,7 +72,7 @@ internal static class QuizScreen
         var player = new VideoPlayer { Display = screen.Image };
         return new Figure("QuestionPicture", new Plate(Theme.Panel, Theme.ControlRadius) { Sheen = 0.12f, Shadow = 24 })
         {
-            new Button(quiz.EnlargeQuestionImage),
+            new Button(quiz.EnlargeQuestionImage) { FocusColor = Theme.Focus },
             new Figure("Picture", null).Configured(it => it.Image.CornerRadius = MediaRadius).Fill(8)
                 .KeepPart(out quiz.questionImage),
             new Figure("VideoViewer", new Plate(Theme.Night, MediaRadius + 2))
@@ -81,7 +81,7 @@ internal static class QuizScreen
                 new CheckUpdateVideo { thisMediaPlayer = player }.KeepAs(out quiz._quizMediaPlayer),
                 screen.Fill(2),
             }.Fill(6).Hidden().KeepObject(out quiz.quizVideoViewer),
-            new Figure("ZoomHint", new Plate(Theme.Scrim, 28)) { new Icon("zoom", Theme.LightInk).Fill(11) }
+            new Figure("ZoomHint", new Plate(Theme.Night.WithAlpha(0.8f), 28)) { new Icon("zoom", Theme.LightInk).Fill(11) }
                 .At(Alignment.UpperRight, -20, -20, 56, 56),
         }.KeepObject(out quiz.questionImageFrame);
     }

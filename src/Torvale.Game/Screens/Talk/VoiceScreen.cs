@@ -40,7 +40,17 @@ internal static class VoiceScreen
         // An open microphone shows on the toolbar even while the window is closed.
         var micOn = voice.micBtn.Child("On");
         voice.Observe(() => micOn.Active, open => onAir.Active = open);
+        CloseUpAfterTheChat(voice, scene.Get<ChatManager>());
     }
+
+    /// <summary>The room's chat ends with the match, and would leave a gap in the toolbar.</summary>
+    private static void CloseUpAfterTheChat(VoiceChatManager voice, ChatManager chat) =>
+        voice.Observe(() => chat.chatCanvas.Active ? 0 : 1, shift =>
+        {
+            voice.LoginGO.InToolbar(ToolbarSlot.Voice + shift);
+            voice.voiceChatBtn.InToolbar(ToolbarSlot.Voice + shift);
+            voice.textChatBtn.InToolbar(ToolbarSlot.VoiceText + shift);
+        });
 
     private static TalkWindow Window(VoiceChatManager voice, LobbyManager2 lobby) =>
         new("VoiceWindow", TextId.voiceTitleTxt, "headset", () => voice.CloseChat("voice"))

@@ -66,11 +66,12 @@ public sealed class Dropdown : Control
             return;
 
         // The overlay takes every click outside the list, and closes it.
-        overlay = new SceneObject("DropdownOverlay") { new Button(Close) }.Fill();
+        overlay = new SceneObject("DropdownOverlay") { new Button(Close).KeepAs(out var blocker) }.Fill();
         (Object.InLineage<Canvas>().FirstOrDefault()?.Object ?? Scene.Root).Add(overlay);
         var list = Template.Clone(overlay);
         list.Active = true;
-        Place(list, FillWithOptions(list));
+        var rows = FillWithOptions(list);
+        blocker.Observe(() => Scene.Root.Size, _ => Place(list, rows));
     }
 
     /// <summary>Returns the object that holds the rows.</summary>

@@ -32,10 +32,13 @@ public sealed class Plate(Color fill, float radius = 0) : Picture
 
     public override bool IsOpaque => fill.A >= 1 && radius == 0;
 
+    /// <summary>A plate that is all but white cannot get lighter, so it gets a little darker instead.</summary>
+    private float Shading => highlight > 0 && Math.Min(fill.R, Math.Min(fill.G, fill.B)) > 0.85f ? -highlight / 2.5f : highlight;
+
     public override void Draw(in Painter painter, SKRect area)
     {
         var corner = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        var face = highlight == 0 ? fill : fill.Shaded(highlight).WithAlpha(Math.Min(1, fill.A + Math.Abs(highlight)));
+        var face = highlight == 0 ? fill : fill.Shaded(Shading).WithAlpha(Math.Min(1, fill.A + Math.Abs(highlight)));
         if (Shadow > 0)
             DrawShadow(painter, area, corner);
         if (Lip > 0)

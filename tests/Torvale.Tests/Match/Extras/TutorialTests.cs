@@ -60,6 +60,21 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void AWatchingPlayerIsShownTheOwnTurnAndLedBackToTheBoard()
+    {
+        var (green, yellow) = (table.AddPlayers(2).MeetInRoom().StartMatch().Green, table.Yellow);
+        yellow.Tap("tutorialTxt");
+        Assert.True(green.Tap("tutorialTxt").Until("the turn is shown", () => green.CanTap("TurnReminder")).Shows("Tutorial"));
+        Assert.False(yellow.Shows("TurnReminder"));
+
+        green.Tap("TurnReminder").WastesTheTurn();
+
+        Assert.False(green.Shows("TurnReminder"));
+        yellow.Until("the turn is shown over the video", () => yellow.Shows("Tutorial") && yellow.CanTap("TurnReminder"));
+        Assert.True(yellow.Tap("TurnReminder").CanTap("DiceButton"));
+    }
+
+    [Fact]
     public void WithoutADecoderTheTutorialSaysSoAndCloses()
     {
         var device = table.StartGame();
