@@ -74,7 +74,9 @@ public sealed class HostingAndJoiningTests : IDisposable
 
         green.AsksToHost("Room").Until("it is told", () => green.Shows("DataMissing"))
             .RunFrames(3).SaveScreen("lobby-no-content");
-        table.Run(2.1);
+        table.Run(6);
+        Assert.True(green.Shows("DataMissing"));
+        table.Run(1.1);
 
         Assert.False(green.Shows("DataMissing") || green.Rooms.InRoom);
         Assert.True(green.Read(() => green.CanTap("continueToLobbyTxt") && green.Lobby.apiUpdateBtn!.ActiveInHierarchy));

@@ -10,6 +10,9 @@ public sealed partial class LobbyManager2
     private const float RefusalSeconds = 5;
     private const float AlertSeconds = 2;
 
+    /// <summary>Long enough to read how to get at the hidden menu, which no screen tells otherwise.</summary>
+    private const float InstructionSeconds = 7;
+
     /// <summary>Shows the service's refusals.</summary>
     public Notice roomErrorMsgTextbox = null!;
 
@@ -29,12 +32,12 @@ public sealed partial class LobbyManager2
         yield return Wait.Until(() => Service.IsConnected);
     }
 
-    public IEnumerable<Wait> ShowDataMissingAlert() => ShowAlert(dataMissingAlertText);
+    public IEnumerable<Wait> ShowDataMissingAlert() => ShowAlert(dataMissingAlertText, InstructionSeconds);
 
     /// <summary>For a request that did not even go out.</summary>
     public IEnumerable<Wait> ShowJoiningRoomFailed()
     {
-        yield return Wait.For(ShowAlert(errorRoomJoiningMsg));
+        yield return Wait.For(ShowAlert(errorRoomJoiningMsg, AlertSeconds));
         ReturnToRegistrationView();
     }
 
@@ -71,10 +74,10 @@ public sealed partial class LobbyManager2
         roomErrorMsgTextbox.Show(isFull ? UITextHolder.TextOf(TextId.roomFullTxt, RoomIsFull) : refusal.Message, RefusalSeconds);
     }
 
-    private IEnumerable<Wait> ShowAlert(Notice alert)
+    private IEnumerable<Wait> ShowAlert(Notice alert, float seconds)
     {
         HideOtherMsgs();
-        alert.Show(AlertSeconds);
-        yield return Wait.Seconds(AlertSeconds);
+        alert.Show(seconds);
+        yield return Wait.Seconds(seconds);
     }
 }
