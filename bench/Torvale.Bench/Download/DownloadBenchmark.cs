@@ -7,7 +7,7 @@ using Torvale.Testing;
 using Torvale.Testing.Content;
 using Torvale.Testing.Servers;
 
-namespace Torvale.Bench;
+namespace Torvale.Bench.Download;
 
 /// <summary>
 /// Serves a large campaign from the real server to a game in a process of its own, whose memory is then the game's.

@@ -7,7 +7,7 @@ using Torvale.Platform.Web;
 using Torvale.Testing;
 using Torvale.Testing.Content;
 
-namespace Torvale.Bench;
+namespace Torvale.Bench.Download;
 
 /// <summary>
 /// A game at its first start, in real time. A frame is its step and its drawing, which is done on the processor.

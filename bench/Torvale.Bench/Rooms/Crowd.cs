@@ -2,14 +2,6 @@ using System.Diagnostics;
 
 namespace Torvale.Bench.Rooms;
 
-/// <summary>A device in a room, which sends probes to the three others and reports theirs to the tally.</summary>
-internal interface IRelayDevice : IDisposable
-{
-    bool IsConnected { get; }
-
-    void Send(Probe probe);
-}
-
 /// <summary>Rooms of four devices on one relay, and the traffic that they make.</summary>
 internal sealed class Crowd(Func<int, bool, Tally, Task<IRelayDevice>> join) : IDisposable
 {

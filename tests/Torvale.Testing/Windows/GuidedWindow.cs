@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Torvale.Platform.Interface;
+using Torvale.Testing.Media;
 
 namespace Torvale.Testing.Windows;
 

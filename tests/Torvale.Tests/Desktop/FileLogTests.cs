@@ -7,7 +7,7 @@ namespace Torvale.Tests.Desktop;
 public sealed class FileLogTests
 {
     [Fact]
-    public void A_flood_of_lines_stays_within_the_bound_and_the_newest_is_kept_as_written()
+    public void AFloodOfLinesStaysWithinTheBoundAndTheNewestIsKeptAsWritten()
     {
         using var table = new Table();
         using (var log = new FileLog(table.Folder, echoes: false))

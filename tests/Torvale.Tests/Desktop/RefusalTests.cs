@@ -14,7 +14,7 @@ public sealed class RefusalTests : IDisposable
     [Theory]
     [InlineData("--help", "--data <DIR>")]
     [InlineData("--version", "1.0.0")]
-    public void Help_and_version_need_no_display(string option, string expected)
+    public void HelpAndVersionNeedNoDisplay(string option, string expected)
     {
         var game = machine.Start(display: null, option);
         Assert.Equal(0, game.WaitForExit());
@@ -29,7 +29,7 @@ public sealed class RefusalTests : IDisposable
     [InlineData("--server example.org", "\"server\"")]
     [InlineData("--data /dev/null/folder", "data folder cannot be used")]
     [InlineData("--size 540x960", "no display")]
-    public void A_bad_option_or_a_missing_display_is_refused(string arguments, string expected) =>
+    public void ABadOptionOrAMissingDisplayIsRefused(string arguments, string expected) =>
         AssertRefusal(machine.Start(display: null, arguments.Split(' ')), expected);
 
     [Theory]
@@ -37,7 +37,7 @@ public sealed class RefusalTests : IDisposable
     [InlineData(SettingNames.Renderer, "fast")]
     [InlineData(SettingNames.Mobile, "perhaps")]
     [InlineData(SettingNames.LicenseKey, "secret\nkey")]
-    public void A_bad_variable_is_refused_by_its_name_without_its_value(string setting, string value)
+    public void ABadVariableIsRefusedByItsNameWithoutItsValue(string setting, string value)
     {
         var game = machine.Set(setting, value).Start(display: null);
         AssertRefusal(game, SettingNames.VariableOf(setting));
@@ -49,14 +49,14 @@ public sealed class RefusalTests : IDisposable
     [InlineData("[1]", "settings.json cannot be read")]
     [InlineData("{\"sever\": \"http://example.org\"}", "unknown setting \"sever\"")]
     [InlineData("{\"content\": \"ftp://example.org\"}", "\"content\"")]
-    public void A_bad_settings_file_is_refused(string text, string expected)
+    public void ABadSettingsFileIsRefused(string text, string expected)
     {
         File.WriteAllText(Path.Combine(machine.Home, SettingNames.FileName), text);
         AssertRefusal(machine.Start(display: null, "--data", machine.Home), expected);
     }
 
     [Fact]
-    public void An_option_beats_a_variable_and_a_variable_beats_the_file()
+    public void AnOptionBeatsAVariableAndAVariableBeatsTheFile()
     {
         File.WriteAllText(Path.Combine(machine.Home, SettingNames.FileName), """{"renderer": "bad", "server": "bad"}""");
         machine.Set(SettingNames.Renderer, "raster").Set(SettingNames.Server, "bad");
@@ -64,7 +64,7 @@ public sealed class RefusalTests : IDisposable
     }
 
     [Fact]
-    public void Insisting_on_OpenGL_where_there_is_none_is_refused()
+    public void InsistingOnOpenGLWhereThereIsNoneIsRefused()
     {
         machine.Environment["SDL_OPENGL_LIBRARY"] = "missing";
         AssertRefusal(machine.Set(SettingNames.Renderer, "opengl").Start(machine.NewDisplay()), "OpenGL is not available");

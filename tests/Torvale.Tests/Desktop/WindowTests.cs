@@ -5,6 +5,7 @@ using Torvale.Platform.Devices;
 using Torvale.Platform.Interface;
 using Torvale.Testing;
 using Torvale.Testing.Content;
+using Torvale.Testing.Media;
 using Torvale.Testing.Windows;
 
 namespace Torvale.Tests.Desktop;
@@ -24,7 +25,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("raster", "drawn by raster")]
     [InlineData("opengl", "drawn by OpenGL")]
-    public void The_window_shows_what_the_scene_holds_also_after_being_hidden_and_resized(string renderer, string logged)
+    public void TheWindowShowsWhatTheSceneHoldsAlsoAfterBeingHiddenAndResized(string renderer, string logged)
     {
         var green = GuidedWindow.Open(machine.Set(SettingNames.Renderer, renderer), table, "Green");
         var window = green.Window.UntilLogged(logged).Hide();
@@ -42,7 +43,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Typing_shortcuts_and_the_clipboard_reach_the_entries()
+    public void TypingShortcutsAndTheClipboardReachTheEntries()
     {
         var green = GuidedWindow.Open(machine, table, "Green").Fill("NameEntry", "Green team");
         green.Window.Press("ctrl+shift+Left", "ctrl+x", "BackSpace", "Home", "Delete", "Tab", "ctrl+v").Type("@example.org");
@@ -57,7 +58,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void The_games_own_quit_button_ends_the_process_in_good_order()
+    public void TheGamesOwnQuitButtonEndsTheProcessInGoodOrder()
     {
         table.Stored = StoredContent.Nothing;
         var guide = table.StartGame();
@@ -68,7 +69,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Without_OpenGL_and_without_a_sound_device_the_game_runs_and_keeps_the_console_and_its_key_to_itself()
+    public void WithoutOpenGLAndWithoutASoundDeviceTheGameRunsAndKeepsTheConsoleAndItsKeyToItself()
     {
         machine.Environment["SDL_OPENGL_LIBRARY"] = "missing";
         machine.Environment["SDL_AUDIO_DRIVER"] = "alsa";
@@ -86,7 +87,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Each_window_takes_the_next_free_data_folder_and_a_killed_one_frees_its_own()
+    public void EachWindowTakesTheNextFreeDataFolderAndAKilledOneFreesItsOwn()
     {
         var display = machine.NewDisplay();
         var first = machine.Watch(display, Folder(1));

@@ -5,7 +5,7 @@ using Torvale.Game.Presentation;
 using Torvale.Platform.Interface;
 using Torvale.Testing;
 using Torvale.Testing.Content;
-using Torvale.Tests.Content;
+using Torvale.Tests.Game.Content;
 
 namespace Torvale.Tests.Presentation;
 

@@ -19,29 +19,3 @@ public sealed class QuestionTranslations : Translation
     public string? image;
     public string? video;
 }
-
-/// <summary>A question's category. Its name ties it to a character.</summary>
-public sealed class CategoryAPI
-{
-    public int id;
-    public string? name;
-    public List<NameTranslation> translations = [];
-}
-
-public sealed class NameTranslation : Translation
-{
-    public string? name;
-}
-
-/// <summary>One of a question's answers. Its default wording serves where it has no translation.</summary>
-public sealed class AnswerUpdateData
-{
-    public string? answer;
-    public bool isCorrect;
-    public List<AnswerTranslations> translations = [];
-}
-
-public sealed class AnswerTranslations : Translation
-{
-    public string? answer;
-}

@@ -39,6 +39,3 @@ public sealed class GeneralStatReport
     /// <summary>A section for each player who gave an e-mail address.</summary>
     public List<UserStatReport> users = [];
 }
-
-/// <summary>One line of a ranking.</summary>
-public sealed record UserScoreData(string? userName, string? email, int score);

@@ -2,14 +2,6 @@ using Torvale.Platform.Services.Rooms;
 
 namespace Torvale.Game.Rooms;
 
-/// <summary>The identities of the objects that speak across a room, which are the same on every device.</summary>
-public static class RoomObjects
-{
-    public const int ClientHalf = 1;
-    public const int ServerHalf = 2;
-    public const int StreamedObject = 3;
-}
-
 /// <summary>What both halves of the room layer share: hearing the calls addressed to them, and dropping the bad ones.</summary>
 public abstract class RoomHalf<T>(int objectId) : Singleton<T>, IRoomsListener where T : RoomHalf<T>
 {

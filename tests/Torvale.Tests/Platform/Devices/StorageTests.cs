@@ -7,7 +7,7 @@ public sealed class StorageTests : OneDeviceTests
     private string PreferenceFile => Path.Combine(Device.DataFolder, "preferences.json");
 
     [Fact]
-    public void Preferences_are_on_disk_by_the_end_of_their_frame()
+    public void PreferencesAreOnDiskByTheEndOfTheirFrame()
     {
         Device.Preferences.Set("name", "أخضر \"\n");
         Device.Preferences.Set("number", -7);
@@ -27,7 +27,7 @@ public sealed class StorageTests : OneDeviceTests
     [InlineData("[]")]
     [InlineData("{\"a\": \"1\", \"b\": {}}")]
     [InlineData("{\"a\": \"1\", \"b\": \"\\ud800\"}")]
-    public void A_damaged_preference_file_is_set_aside_and_logged(string damaged)
+    public void ADamagedPreferenceFileIsSetAsideAndLogged(string damaged)
     {
         Table.Remove(Green);
         File.WriteAllText(PreferenceFile, damaged);
@@ -40,7 +40,7 @@ public sealed class StorageTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_failed_save_is_logged_leaves_no_litter_and_is_made_up_for_when_the_game_ends()
+    public void AFailedSaveIsLoggedLeavesNoLitterAndIsMadeUpForWhenTheGameEnds()
     {
         Directory.CreateDirectory(PreferenceFile);
         Device.Preferences.Set("a", 1);
@@ -54,7 +54,7 @@ public sealed class StorageTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_file_is_replaced_as_a_whole_even_when_it_is_read_only()
+    public void AFileIsReplacedAsAWholeEvenWhenItIsReadOnly()
     {
         var path = Path.Combine(Device.DataFolder, "new", "file.txt");
         Files.WriteText(path, "old");

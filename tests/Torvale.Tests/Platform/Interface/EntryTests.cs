@@ -37,7 +37,7 @@ public sealed class EntryTests : OneDeviceTests
     [InlineData("abcd", "Shift+Left Cut Home Paste", "d|abc")]
     [InlineData("ab", "SelectAll Copy Right Copy Paste", "abab|")]
     [InlineData("a\tb\n", "Escape", "ab")]
-    public void Keys_edit_the_text_and_a_typed_bar_shows_where_the_caret_ends(string typed, string keys, string expected)
+    public void KeysEditTheTextAndATypedBarShowsWhereTheCaretEnds(string typed, string keys, string expected)
     {
         Green.Type(typed);
         foreach (var parts in keys.Split(' ').Select(key => key.Split('+')))
@@ -47,7 +47,7 @@ public sealed class EntryTests : OneDeviceTests
     }
 
     [Fact]
-    public void What_is_typed_right_after_Tab_finds_the_focus_already_moved()
+    public void WhatIsTypedRightAfterTabFindsTheFocusAlreadyMoved()
     {
         entry.EveryFrame(() => Device.Input.Focused = Device.Input.WentDown(Key.Tab) ? null : Device.Input.Focused);
         Device.Input.TypeText("a");
@@ -57,7 +57,7 @@ public sealed class EntryTests : OneDeviceTests
     }
 
     [Fact]
-    public void Limits_hold_for_pasted_text_and_never_split_a_character()
+    public void LimitsHoldForPastedTextAndNeverSplitACharacter()
     {
         entry.MaxLength = 4;
         Device.Input.Clipboard.Text = "a1b😀";
@@ -70,7 +70,7 @@ public sealed class EntryTests : OneDeviceTests
     }
 
     [Fact]
-    public void Text_being_composed_shows_but_counts_only_once_it_is_committed()
+    public void TextBeingComposedShowsButCountsOnlyOnceItIsCommitted()
     {
         var changes = new List<string>();
         entry.Changed += changes.Add;
@@ -86,7 +86,7 @@ public sealed class EntryTests : OneDeviceTests
     }
 
     [Fact]
-    public void The_caret_stays_in_view_in_a_long_text_and_the_pointer_places_and_selects()
+    public void TheCaretStaysInViewInALongTextAndThePointerPlacesAndSelects()
     {
         Green.Type(new string('m', 30));
         Assert.InRange(entry.Caret.Position.X, 190, 200);

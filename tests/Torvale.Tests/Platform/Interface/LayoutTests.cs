@@ -7,7 +7,7 @@ namespace Torvale.Tests.Platform.Interface;
 public sealed class LayoutTests : OneDeviceTests
 {
     [Fact]
-    public void Anchors_follow_the_window_while_the_design_always_fits()
+    public void AnchorsFollowTheWindowWhileTheDesignAlwaysFits()
     {
         var bar = Green.Show(() => new SceneObject("Bar").Top(20, 100, margin: 40));
         AssertPlace(bar, 0, 890, 1000, 100);
@@ -18,7 +18,7 @@ public sealed class LayoutTests : OneDeviceTests
     }
 
     [Fact]
-    public void Positions_pass_through_a_parents_scale_and_rotation_both_ways()
+    public void PositionsPassThroughAParentsScaleAndRotationBothWays()
     {
         var parent = Green.Show(() => Box("Parent", 100, 0, 400, 400));
         var child = Green.Show(() => Box("Child", 50, 0, 20, 10));
@@ -31,7 +31,7 @@ public sealed class LayoutTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_column_closes_up_over_hidden_children_and_shares_out_what_is_left()
+    public void AColumnClosesUpOverHiddenChildrenAndSharesOutWhatIsLeft()
     {
         var column = Stack(() => new ColumnLayout { Gap = 10, Padding = new Insets(20) }, (0, 100), (200, 50), (0, 0));
         column.Children[2].Growing();
@@ -44,7 +44,7 @@ public sealed class LayoutTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_row_shares_its_width_among_children_that_ask_for_none()
+    public void ARowSharesItsWidthAmongChildrenThatAskForNone()
     {
         var row = Stack(() => new RowLayout { Gap = 10 }, (100, 40), (0, 0), (0, 0));
         row.Children[2].Growing(3);
@@ -58,7 +58,7 @@ public sealed class LayoutTests : OneDeviceTests
     [InlineData(GridConstraint.FixedColumnCount, GridCorner.UpperRight, GridAxis.Vertical, "1,0 1,1 1,2 0,0 0,1")]
     [InlineData(GridConstraint.FixedRowCount, GridCorner.LowerLeft, GridAxis.Horizontal, "0,1 1,1 2,1 0,0 1,0")]
     [InlineData(GridConstraint.Flexible, GridCorner.UpperLeft, GridAxis.Horizontal, "0,0 1,0 2,0 3,0 0,1")]
-    public void A_grid_fills_its_cells_in_order(GridConstraint constraint, GridCorner corner, GridAxis axis, string cells)
+    public void AGridFillsItsCellsInOrder(GridConstraint constraint, GridCorner corner, GridAxis axis, string cells)
     {
         var grid = Stack(
             () => new GridLayout
@@ -77,7 +77,7 @@ public sealed class LayoutTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_longer_text_grows_the_columns_around_it_at_once()
+    public void ALongerTextGrowsTheColumnsAroundItAtOnce()
     {
         var outer = Green.Show(() => Box("Outer", 0, 0, 300, 0, new ColumnLayout { Padding = new Insets(20) }));
         var label = Green.Read(() => new Label { Text = "one", FontSize = 40 });

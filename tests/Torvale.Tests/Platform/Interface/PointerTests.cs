@@ -9,7 +9,7 @@ public sealed class PointerTests : OneDeviceTests
     private readonly List<string> clicks = [];
 
     [Fact]
-    public void A_tap_reaches_the_topmost_control_through_decoration_but_not_through_a_panel()
+    public void ATapReachesTheTopmostControlThroughDecorationButNotThroughAPanel()
     {
         Green.Show(() => Button("under", 0, 0, 400, 400));
         var top = Green.Show(() => Button("top", 0, 0, 200, 200));
@@ -28,7 +28,7 @@ public sealed class PointerTests : OneDeviceTests
     }
 
     [Fact]
-    public void Hits_follow_rotation_clipping_and_the_windows_shape()
+    public void HitsFollowRotationClippingAndTheWindowsShape()
     {
         Green.Resize(1366, 768);
         var frame = Green.Show(() => Box("Frame", 300, 0, 400, 400).Configured(it => it.Add(Button("bar", 0, 0, 800, 40))));
@@ -44,7 +44,7 @@ public sealed class PointerTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_press_is_a_click_only_when_it_ends_on_the_same_living_control()
+    public void APressIsAClickOnlyWhenItEndsOnTheSameLivingControl()
     {
         var left = Green.Show(() => Button("left", -200, 0, 200, 200));
         Green.Show(() => Button("right", 200, 0, 200, 200));
@@ -59,7 +59,7 @@ public sealed class PointerTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_list_scrolls_by_wheel_and_drag_within_its_ends_and_a_drag_clicks_no_row()
+    public void AListScrollsByWheelAndDragWithinItsEndsAndADragClicksNoRow()
     {
         var content = Green.Read(() => new SceneObject("Rows") { FitsContent = true }.Top(0, 0).With(new ColumnLayout()));
         Green.Do(() =>
@@ -81,7 +81,7 @@ public sealed class PointerTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_dropdown_reports_only_a_new_choice_by_the_player()
+    public void ADropdownReportsOnlyANewChoiceByThePlayer()
     {
         var dropdown = ShowDropdown();
         Green.Tap("Dropdown").Tap("two").Tap("Dropdown").Tap("two");
@@ -99,7 +99,7 @@ public sealed class PointerTests : OneDeviceTests
     [InlineData("outside")]
     [InlineData("escape")]
     [InlineData("hidden")]
-    public void An_open_dropdown_closes_without_a_choice(string way)
+    public void AnOpenDropdownClosesWithoutAChoice(string way)
     {
         Green.Show(() => Button("behind", 0, 0, 1080, 1920));
         var dropdown = ShowDropdown();

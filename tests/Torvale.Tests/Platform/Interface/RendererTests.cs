@@ -5,6 +5,7 @@ using Torvale.Platform.Interface;
 using Torvale.Platform.Media;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;
+using Torvale.Testing.Media;
 
 namespace Torvale.Tests.Platform.Interface;
 
@@ -20,7 +21,7 @@ public sealed class RendererTests : OneDeviceTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void Repainting_what_changed_gives_the_picture_of_a_fresh_drawing(int seed)
+    public void RepaintingWhatChangedGivesThePictureOfAFreshDrawing(int seed)
     {
         random = new Random(seed);
         Green.Resize(kept.Width, kept.Height);
@@ -45,7 +46,7 @@ public sealed class RendererTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_still_screen_is_not_repainted_and_a_small_change_repaints_little()
+    public void AStillScreenIsNotRepaintedAndASmallChangeRepaintsLittle()
     {
         Green.Resize(kept.Width, kept.Height);
         Green.Show(() => new SceneObject("Ground") { Plain(Color.White) });

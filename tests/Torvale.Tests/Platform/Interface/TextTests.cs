@@ -16,7 +16,7 @@ public sealed class TextTests : OneDeviceTests
     [InlineData("mmmmmmmmmm", "0 4 8")]
     [InlineData("m mmmmmm", "0 2 6")]
     [InlineData("<color=#FF0000>mm mm</color> mm", "0 29")]
-    public void A_hidden_label_tells_where_its_rows_start(string text, string starts)
+    public void AHiddenLabelTellsWhereItsRowsStart(string text, string starts)
     {
         var label = Show(() => new RichLabel { Text = "mm mm" }, 1000, 100);
         label.Object.Active = false;
@@ -32,14 +32,14 @@ public sealed class TextTests : OneDeviceTests
     [InlineData("a</color></size>b", "ab")]
     [InlineData("1 < 2 <b> <color=red> <size=99999> <size=", "1 < 2 <b> <color=red> <size=99999> <size=")]
     [InlineData("&lt;size=9> &amp;lt; 😀", "<size=9> &lt; 😀")]
-    public void Only_well_formed_tags_vanish_and_escaping_keeps_even_those(string text, string shown)
+    public void OnlyWellFormedTagsVanishAndEscapingKeepsEvenThose(string text, string shown)
     {
         Assert.Equal(shown, Markup.Strip(text));
         Assert.Equal(text, Markup.Strip(Markup.Escape(text)));
     }
 
     [Fact]
-    public void Tags_colour_and_size_a_rich_label_but_not_a_plain_one()
+    public void TagsColourAndSizeARichLabelButNotAPlainOne()
     {
         const string Text = "<color=#FF0000><size=200>M</size></color>M";
         var plain = Show(() => new Label { Text = Text }, 1000, 400);
@@ -55,7 +55,7 @@ public sealed class TextTests : OneDeviceTests
     [Theory]
     [InlineData("Which planet of the solar system has the most moons?")]
     [InlineData("Достопримечательность")]
-    public void Best_fit_takes_the_largest_size_that_fits_without_cutting_a_word(string text)
+    public void BestFitTakesTheLargestSizeThatFitsWithoutCuttingAWord(string text)
     {
         var fitted = Show(() => new Label { Text = text, BestFit = true, FontSize = 90, MinFontSize = 10 }, 400, 150).Layout;
         var larger = Show(() => new Label { Text = text, FontSize = fitted.FontSize + 1 }, 400, 150).Layout;
@@ -67,7 +67,7 @@ public sealed class TextTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_text_that_fits_at_no_size_stays_inside_its_rectangle()
+    public void ATextThatFitsAtNoSizeStaysInsideItsRectangle()
     {
         Show(() => new Label { Text = string.Concat(Enumerable.Repeat("Long words ", 80)), BestFit = true }, 400, 100);
         var inked = Pixels().Index().Where(pixel => pixel.Item != SKColors.Black).Select(pixel => pixel.Index).ToList();
@@ -80,7 +80,7 @@ public sealed class TextTests : OneDeviceTests
     [InlineData("Ж", "Ш")]
     [InlineData("ș", "ț")]
     [InlineData("ﺑ", "ﻛ")]
-    public void Letters_of_each_language_have_shapes_of_their_own(string one, string other)
+    public void LettersOfEachLanguageHaveShapesOfTheirOwn(string one, string other)
     {
         var label = Show(() => new Label { Text = one, FontSize = 100 }, 400, 200);
         var first = Pixels();

@@ -15,7 +15,7 @@ public sealed class PictureTests : OneDeviceTests
     [InlineData("tga")]
     [InlineData("tga as png")]
     [InlineData("svg")]
-    public void Each_format_shows_the_right_way_up_in_the_right_colours(string format)
+    public void EachFormatShowsTheRightWayUpInTheRightColours(string format)
     {
         var svg = """
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 32 64">
@@ -36,7 +36,7 @@ public sealed class PictureTests : OneDeviceTests
     }
 
     [Fact]
-    public void Broken_and_oversized_pictures_are_refused_and_one_that_breaks_later_is_left_out()
+    public void BrokenAndOversizedPicturesAreRefusedAndOneThatBreaksLaterIsLeftOut()
     {
         var cutShort = Encoded(SKEncodedImageFormat.Png)[..^40];
         byte[][] refused =
@@ -54,7 +54,7 @@ public sealed class PictureTests : OneDeviceTests
     [InlineData(FillMethod.Radial, 0.75f, "red black red red")]
     [InlineData(FillMethod.Radial, 0.25f, "red black black black")]
     [InlineData(FillMethod.Radial, 0, "black black black black")]
-    public void A_fill_shows_its_share(FillMethod method, float amount, string clockwiseFromUpperLeft)
+    public void AFillShowsItsShare(FillMethod method, float amount, string clockwiseFromUpperLeft)
     {
         var image = Show(new Plate(Color.Red));
         (image.FillMethod, image.FillAmount) = (method, amount);
@@ -62,7 +62,7 @@ public sealed class PictureTests : OneDeviceTests
     }
 
     [Fact]
-    public void Pictures_are_decoded_when_drawn_and_only_so_many_are_kept()
+    public void PicturesAreDecodedWhenDrawnAndOnlySoManyAreKept()
     {
         var cache = Device.Local<PictureCache>();
         cache.BudgetBytes = 300_000;

@@ -7,7 +7,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     private readonly List<string> calls = [];
 
     [Fact]
-    public void All_wake_before_any_is_enabled_and_all_start_before_any_is_updated()
+    public void AllWakeBeforeAnyIsEnabledAndAllStartBeforeAnyIsUpdated()
     {
         Green.Show(() => new SceneObject("Parent") { Probe("a"), new SceneObject("Child") { Probe("b") } });
         Assert.Equal("a.wake b.wake a.enable b.enable", Taken());
@@ -16,7 +16,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_component_wakes_and_starts_once_however_often_it_is_switched()
+    public void AComponentWakesAndStartsOnceHoweverOftenItIsSwitched()
     {
         var parent = Green.Show(() => new SceneObject("Parent") { new SceneObject("Child") { Probe("a") } }.Hidden());
         var probe = Green.Get<Probe>();
@@ -32,7 +32,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
-    public void An_exception_or_a_destruction_in_one_update_leaves_the_others_running()
+    public void AnExceptionOrADestructionInOneUpdateLeavesTheOthersRunning()
     {
         Probe? doomed = null;
         Green.Host(() => new Probe("thrower", calls) { OnUpdate = () => throw new InvalidOperationException("broken") });
@@ -48,7 +48,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     [Theory]
     [InlineData(24)]
     [InlineData(144)]
-    public void There_are_fifty_fixed_steps_a_second_at_any_frame_rate_but_no_flood_after_a_stall(int framesPerSecond)
+    public void ThereAreFiftyFixedStepsASecondAtAnyFrameRateButNoFloodAfterAStall(int framesPerSecond)
     {
         Green.FramesPerSecond = framesPerSecond;
         var probe = Green.Host(() => Probe("a"));
@@ -59,7 +59,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_reload_replaces_the_scene_and_keeps_its_survivors()
+    public void AReloadReplacesTheSceneAndKeepsItsSurvivors()
     {
         Device.Scene.Register("Main", () => new SceneObject("Main")
         {
@@ -83,7 +83,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
-    public void What_a_loading_scene_posts_waits_for_the_next_frame()
+    public void WhatALoadingScenePostsWaitsForTheNextFrame()
     {
         Device.Scene.Register("Main", () => new SceneObject("Main").Configured(_ => Device.Post(() => calls.Add("posted"))));
         Device.Scene.Load("Main");
@@ -94,7 +94,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
-    public void References_inside_a_clone_point_into_it_and_others_stay()
+    public void ReferencesInsideAClonePointIntoItAndOthersStay()
     {
         var outside = Green.Show(() => new SceneObject("Outside"));
         var source = Green.Show(() => new SceneObject("Row") { new Linked(), new SceneObject("Part") }.Hidden()).Get<Linked>();
@@ -114,7 +114,7 @@ public sealed class LifeCycleTests : OneDeviceTests
     }
 
     [Fact]
-    public void The_clone_of_a_running_object_lives_a_life_of_its_own()
+    public void TheCloneOfARunningObjectLivesALifeOfItsOwn()
     {
         var source = Green.Host(() => new Linked());
         source.WhileAlive(() => calls.Add("cleaned"));

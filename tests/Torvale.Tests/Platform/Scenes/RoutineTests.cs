@@ -10,7 +10,7 @@ public sealed class RoutineTests : OneDeviceTests
     public RoutineTests() => host = Green.Host(() => new Probe("host", []));
 
     [Fact]
-    public void Each_kind_of_wait_ends_in_its_own_frame()
+    public void EachKindOfWaitEndsInItsOwnFrame()
     {
         Green.FramesPerSecond = 10;
         host.StartRoutine(Steps());
@@ -46,7 +46,7 @@ public sealed class RoutineTests : OneDeviceTests
     [InlineData("switch off", "cleaned invoked")]
     [InlineData("stop", "cleaned invoked")]
     [InlineData("destroy", "cleaned")]
-    public void What_ends_a_routine_and_what_ends_an_invocation(string change, string expected)
+    public void WhatEndsARoutineAndWhatEndsAnInvocation(string change, string expected)
     {
         var routine = host.StartRoutine([Wait.For(Guarded(() => notes.Add("done")))]);
         host.Invoke(() => notes.Add("invoked"), 2);
@@ -66,7 +66,7 @@ public sealed class RoutineTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_routine_that_throws_or_switches_itself_off_ends_alone()
+    public void ARoutineThatThrowsOrSwitchesItselfOffEndsAlone()
     {
         var other = Green.Host(() => new Probe("other", []));
         other.StartRoutine(
@@ -79,7 +79,7 @@ public sealed class RoutineTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_repeated_invocation_does_not_drift_and_can_be_cancelled_by_its_method()
+    public void ARepeatedInvocationDoesNotDriftAndCanBeCancelledByItsMethod()
     {
         Green.FramesPerSecond = 7;
         host.InvokeRepeating(Tick, 1, 0.5f);
@@ -92,7 +92,7 @@ public sealed class RoutineTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_repeated_invocation_outlives_its_exceptions()
+    public void ARepeatedInvocationOutlivesItsExceptions()
     {
         host.InvokeRepeating(() => throw new InvalidOperationException("broken"), 1, 1);
         Assert.Equal(3, FaultsOf(() => Table.Run(3.5)).Length);

@@ -14,7 +14,7 @@ public sealed class TweenTests : OneDeviceTests
     public TweenTests() => item = Green.Show(() => Box("Item", Home.X, Home.Y, 100, 100));
 
     [Fact]
-    public void A_tween_plays_its_loops_ends_on_its_target_and_completes_once()
+    public void ATweenPlaysItsLoopsEndsOnItsTargetAndCompletesOnce()
     {
         item.TweenScale(3, 1).Eased(Ease.Linear).Loops(2).OnComplete(() => completions++);
         Table.Run(1.5);
@@ -25,7 +25,7 @@ public sealed class TweenTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_replaced_tween_and_that_of_a_destroyed_object_never_complete()
+    public void AReplacedTweenAndThatOfADestroyedObjectNeverComplete()
     {
         item.TweenScale(5, 1).OnComplete(() => completions += 10);
         item.TweenAnchoredPosition(Vector2.Zero, 3).OnComplete(() => completions += 100);
@@ -37,7 +37,7 @@ public sealed class TweenTests : OneDeviceTests
     }
 
     [Fact]
-    public void Punches_and_shakes_that_interrupt_each_other_leave_the_object_as_it_was()
+    public void PunchesAndShakesThatInterruptEachOtherLeaveTheObjectAsItWas()
     {
         for (var i = 0; i < 5; i++)
         {
@@ -52,7 +52,7 @@ public sealed class TweenTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_jump_arcs_to_its_goal()
+    public void AJumpArcsToItsGoal()
     {
         item.Jump(Home + new Vector2(200, 0), power: 80, jumps: 1, duration: 1, snapping: false);
         Table.Run(0.5);
@@ -62,7 +62,7 @@ public sealed class TweenTests : OneDeviceTests
     }
 
     [Fact]
-    public void A_tween_that_throws_ends_alone()
+    public void ATweenThatThrowsEndsAlone()
     {
         _ = new Tween(item, "Broken", 1, _ => throw new InvalidOperationException("broken"));
         item.TweenScale(2, 1);

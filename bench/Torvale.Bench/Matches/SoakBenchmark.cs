@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using Torvale.Game.Bus;
+using Torvale.Game.Rooms;
+using Torvale.Platform.Interface;
+using Torvale.Testing;
+using Torvale.Testing.Matches;
+
+namespace Torvale.Bench.Matches;
+
+/// <summary>Plays match after match on the same four devices, and compares what they hold after the fifth and the last.</summary>
+internal sealed class SoakBenchmark : IBenchmark
+{
+    private const int SettlingMatches = 5;
+    private const double SecondsBetweenPictures = 30;
+
+    public string Name => "soak";
+
+    public string Summary => "[COUNT]: memory and leftovers over matches with scene reloads, 50 by default";
+
+    public Task<IReadOnlyList<Figure>> RunAsync(string[] arguments)
+    {
+        var count = arguments is [var given, ..] ? int.Parse(given, CultureInfo.InvariantCulture) : 50;
+        using var table = new Table().AddPlayers(4);
+        DrawNowAndThen(table.Green);
+        PlayMatches(table, SettlingMatches);
+        var settled = Holdings.Of(table);
+        PlayMatches(table, count - SettlingMatches);
+        var last = Holdings.Of(table);
+
+        return Task.FromResult<IReadOnlyList<Figure>>(
+        [
+            new("matches", count),
+            new("reports", table.ContentServer.Reports.Count, AtLeast: count, AtMost: count),
+            new("growth_mb", last.Megabytes - settled.Megabytes, AtMost: 10),
+            new("managed_growth_mb", last.ManagedMegabytes - settled.ManagedMegabytes),
+            new("subscriptions_left", last.Subscriptions - settled.Subscriptions, AtMost: 0),
+            new("scene_objects_left", last.SceneObjects - settled.SceneObjects, AtMost: 0),
+            new("connections_left", last.Connections - settled.Connections, AtMost: 0),
+            new("handles_left", last.Handles - settled.Handles, AtMost: 0),
+            new("threads_left", last.Threads - settled.Threads, AtMost: 0),
+            new("child_processes_left", last.ChildProcesses, AtMost: 0),
+        ]);
+    }
+
+    private static void DrawNowAndThen(TestDevice device)
+    {
+        var due = 0.0;
+        device.Table.Stepping += () =>
+        {
+            if (device.Table.Now < due)
+                return;
+
+            due = device.Table.Now + SecondsBetweenPictures;
+            device.Device.TakeSnapshot().Dispose();
+        };
+    }
+
+    /// <summary>The devices end at the registration form of a fresh scene.</summary>
+    private static void PlayMatches(Table table, int count)
+    {
+        for (var match = 0; match < count; match++)
+        {
+            new SimulatedMatch(table.MeetInRoom().StartMatch().CloseTheRules(), withDepartures: false).PlayToTheEnd();
+            foreach (var device in table.Devices)
+                device.Tap("playAgainTxt");
+            table.Until("every scene is new", _ => !ClientManager.Instance.m_IsGameStarted);
+        }
+
+        table.Run(15);
+    }
+
+    private sealed record Holdings(
+        double Megabytes, double ManagedMegabytes, int Subscriptions, int SceneObjects, int Connections, int Handles, int Threads, int ChildProcesses)
+    {
+        /// <summary>Longer than the runtime keeps an idle pool thread.</summary>
+        private static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(25);
+
+        public static Holdings Of(Table table)
+        {
+            Thread.Sleep(IdleTime);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            using var process = Process.GetCurrentProcess();
+            return new Holdings(
+                process.WorkingSet64 / 1048576.0,
+                GC.GetTotalMemory(forceFullCollection: false) / 1048576.0,
+                table.Devices.Sum(device => device.Read(() => MessageBus.SubscriberCount) + device.Rooms.ListenerCount),
+                table.Devices.Sum(device => device.Device.Scene.Root.Subtree().Count()),
+                table.RoomsNetwork.OpenConnections + table.Devices.Sum(device => device.TalkNetwork.OpenLinks),
+                process.HandleCount,
+                process.Threads.Count,
+                CountChildProcesses());
+        }
+
+        private static int CountChildProcesses() => Directory.GetDirectories("/proc/self/task")
+            .Sum(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+}

@@ -1,0 +1,11 @@
+using Torvale.Game.Match;
+
+namespace Torvale.Game.Rooms;
+
+/// <summary>The local player is leaving the match. It stays on the device.</summary>
+public sealed class PlayerLeftData
+{
+    public int plID;
+    public string? plName;
+    public string? plEmail;
+}

@@ -1,0 +1,11 @@
+using Torvale.Game.Presentation;
+using Torvale.Platform.Media;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>A canvas that neither hides nor blocks what lies under it.</summary>
+internal sealed class Overlay : SceneObject
+{
+    public Overlay(string name)
+        : base(name) => Add(new Canvas());
+}

@@ -1,0 +1,7 @@
+using Torvale.Game.Presentation;
+using Torvale.Platform.Media;
+
+namespace Torvale.Game.Screens;
+
+/// <summary>The game's logo, which a campaign may replace with its own.</summary>
+internal sealed class Logo() : Art("logo");

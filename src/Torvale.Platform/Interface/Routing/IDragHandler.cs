@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Torvale.Platform.Interface;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent pointer);
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Torvale.Platform.Interface;
+
+public interface IScrollHandler
+{
+    /// <summary>The wheel has turned; positive notches are away from the user.</summary>
+    void OnScroll(float notches);
+}

@@ -1,0 +1,98 @@
+using System.Net;
+using Torvale.Desktop.Network;
+using Torvale.Testing.Servers;
+
+namespace Torvale.Tests.Server.Content;
+
+public sealed class ContentRoutesTests : IAsyncLifetime
+{
+    private const string Key = "content-key", ReportRoute = "/api/v1/session_result";
+
+    private HostedServer server = null!;
+
+    public async Task InitializeAsync() => server = await HostedServer.StartAsync(Key);
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Theory]
+    [InlineData("/api/v1/campaigns?gameId=8", "campaigns.json", Key)]
+    [InlineData("/media/tips/first%20aid.png", "media/tips/first aid.png", null)]
+    [InlineData("/termsandConditions/ar.txt", "termsandConditions/ar.txt", null)]
+    [InlineData("/privacypolicy/en.txt", "privacypolicy/en.txt", null)]
+    [InlineData("/distancelearning/voicesbundlesstorage/bg/voices", "voices/bg/voices", null)]
+    public async Task EachRouteServesItsFile(string route, string file, string? key)
+    {
+        Assert.Equal(HttpStatusCode.NotFound, (await SendAsync(route, key)).Status);
+        server.Offer(file, "مرحبا");
+
+        Assert.Equal((HttpStatusCode.OK, "مرحبا"), await SendAsync(route, key));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("wrong-key")]
+    public async Task CampaignsAndReportsNeedTheKey(string? key)
+    {
+        server.Offer("campaigns.json", "{}");
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await SendAsync("/api/v1/campaigns", key)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await SendAsync(ReportRoute, key, "{}")).Status);
+        Assert.False(Directory.Exists(server.Settings.ReportsFolder));
+    }
+
+    [Fact]
+    public async Task NoPathLeadsOutOfTheServedFolders()
+    {
+        foreach (var file in new[] { "campaigns.json", "../outside.txt", "media/.hidden", "voices/voices", "media/a.png" })
+            server.Offer(file, "secret");
+        string[] routes =
+        [
+            "/campaigns.json", "/media/../campaigns.json", "/media/%2e%2e/campaigns.json", "/media/..%2fcampaigns.json",
+            "/media/..%5c..%5coutside.txt", "/media/%252e%252e/campaigns.json", "/media/../../outside.txt", "/media/.hidden",
+            $"/media/{server.Settings.ContentFolder}/campaigns.json", "/media/", "/media/a.png%00",
+            "/distancelearning/voicesbundlesstorage/./voices", $"/media/{new string('a', 5000)}",
+        ];
+
+        foreach (var route in routes)
+            Assert.True((await SendAsync(route, null)).Status is HttpStatusCode.NotFound or HttpStatusCode.BadRequest, route);
+    }
+
+    [Fact]
+    public async Task EachReportIsStoredAsItCameInAFileOfItsOwn()
+    {
+        string[] reports = [.. Enumerable.Range(0, 10).Select(i => $"{{\n  \"name\": \"Зелен {i}\"\n}}")];
+
+        var answers = await Task.WhenAll(reports.Select(report => SendAsync(ReportRoute, Key, report)));
+
+        Assert.All(answers, answer => Assert.Equal((HttpStatusCode.OK, "OK"), answer));
+        string[] files = Directory.GetFiles(server.Settings.ReportsFolder);
+        Assert.Equal(reports, files.Select(File.ReadAllText).Order());
+        Assert.All(files, file => Assert.DoesNotContain(Key, file));
+    }
+
+    [Fact]
+    public async Task AReportThatIsNotStoredIsNeverAcknowledged()
+    {
+        Assert.Equal(HttpStatusCode.BadRequest, (await SendAsync(ReportRoute, Key, "{ cut off")).Status);
+        var huge = $"\"{new string('x', 5_000_000)}\"";
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await SendAsync(ReportRoute, Key, huge)).Status);
+        await File.WriteAllTextAsync(server.Settings.ReportsFolder, "a file where the folder should be");
+
+        var (status, text) = await SendAsync(ReportRoute, Key, "{}");
+
+        Assert.Equal(HttpStatusCode.InternalServerError, status);
+        Assert.Contains("ERROR", text);
+    }
+
+    private async Task<(HttpStatusCode Status, string Text)> SendAsync(string route, string? key, string? body = null)
+    {
+        using var access = new ServerAccess(server.Address, key);
+        var verbatim = new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true };
+        var address = new Uri(server.Address + route[1..], verbatim);
+        using var request = body is null
+            ? new HttpRequestMessage(HttpMethod.Get, address)
+            : new(HttpMethod.Post, address) { Content = new StringContent(body), Headers = { ExpectContinue = true } };
+        using var response = await access.Http.SendAsync(request);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+}

@@ -1,0 +1,129 @@
+using Torvale.Platform.Services.Rooms;
+using Torvale.Protocol.Rooms;
+using Torvale.Testing.Servers;
+using static Torvale.Protocol.Rooms.RoomsEvent;
+
+namespace Torvale.Tests.Server.Rooms;
+
+public class RoomsOverSocketsTests
+{
+    [Fact]
+    public async Task OnlyKnownKeysConnectAndEachCustomerSeesOnlyItsOwnRooms()
+    {
+        await using var server = await HostedServer.StartAsync("first-key", "second-key");
+        foreach (var key in new[] { null, "wrong-key" })
+        {
+            using var stranger = new SocketClient(server.Address, key);
+            Assert.Equal(DisconnectCause.CustomerKeyRefused, await stranger.NextAsync<DisconnectCause>());
+        }
+
+        using var host = await new SocketClient(server.Address, "first-key").EntersAsync("room", creating: true);
+        using var colleague = new SocketClient(server.Address, "first-key");
+        using var rival = new SocketClient(server.Address, "second-key");
+        colleague.Send(new RoomsRequest.JoinLobby());
+        rival.Send(new RoomsRequest.JoinLobby());
+        rival.Send(new RoomsRequest.JoinRoom("room", "Red"));
+
+        Assert.Equal("room", Assert.Single((await colleague.NextAsync<LobbyJoined>()).Rooms).Name);
+        Assert.Empty((await rival.NextAsync<LobbyJoined>()).Rooms);
+        Assert.Equal(Refusal.NoSuchRoom, (await rival.NextAsync<JoinRefused>()).Refusal);
+        Assert.DoesNotContain("-key", server.Log);
+    }
+
+    [Fact]
+    public async Task CallsSentAtOnceFromManyDevicesArriveInOneOrderEverywhere()
+    {
+        const int CallsEach = 150;
+        await using var server = await HostedServer.StartAsync();
+        List<SocketClient> clients = [];
+        for (var i = 0; i < 4; i++)
+            clients.Add(await new SocketClient(server.Address).EntersAsync("room", creating: i == 0));
+
+        var heard = await Task.WhenAll(clients.Select(client => Task.Run(async () =>
+        {
+            for (var i = 0; i < CallsEach; i++)
+                client.Call(CallTarget.All, i);
+            List<CallRelayed> calls = [];
+            while (calls.Count < CallsEach * clients.Count)
+                calls.Add(await client.NextAsync<CallRelayed>());
+            return calls.Select(call => (call.Sender, Number: call.Call.Arguments[0].Int!.Value)).ToList();
+        })));
+        clients.ForEach(client => client.Dispose());
+
+        Assert.All(heard, calls => Assert.Equal(heard[0], calls));
+        Assert.All(
+            heard[0].GroupBy(call => call.Sender, call => call.Number),
+            own => Assert.Equal(Enumerable.Range(0, CallsEach), own));
+    }
+
+    [Theory]
+    [InlineData("garbage on the socket")]
+    [InlineData("garbage in a message")]
+    [InlineData("an unknown method")]
+    [InlineData("an oversized message")]
+    [InlineData("a flood")]
+    public async Task AClientThatMisbehavesIsDroppedAlone(string offence)
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var host = await new SocketClient(server.Address).EntersAsync("room", creating: true);
+        using var rogue = await RogueClient.EnterAsync(server.Address, "room");
+        await host.NextAsync<PlayerEntered>();
+
+        await rogue.SendRawAsync(offence switch
+        {
+            "garbage on the socket" => [5, 0xC1, 0xC1, 0xC1, 0xC1, 0xC1],
+            "garbage in a message" => RogueClient.Frame([10, 0, 0xFF, 0xFF]),
+            "an unknown method" => RogueClient.Frame([], method: "Other"),
+            "an oversized message" => RogueClient.Frame(new byte[4 * RoomsLimits.MessageBytes]),
+            _ => [.. Enumerable.Repeat(RogueClient.Frame([]), 50_000).SelectMany(frame => frame)],
+        });
+
+        await host.NextAsync<PlayerLeft>();
+        Assert.DoesNotContain("silent", server.Log);
+        await AssertStillServedAsync(host);
+    }
+
+    [Fact]
+    public async Task AClientThatNeverReadsIsDroppedAndHoldsNobodyUp()
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var host = await new SocketClient(server.Address).EntersAsync("room", creating: true);
+        using var rogue = await RogueClient.EnterAsync(server.Address, "room");
+        var rogueNumber = (await host.NextAsync<PlayerEntered>()).Player.Number;
+
+        // No one client may send enough to fill the system's socket buffers, so a row of visitors does it.
+        var visitors = 0;
+        do
+        {
+            Assert.True(++visitors < 300, $"The stalled client is still in the room. {server.Log}");
+            await rogue.SendRawAsync(RogueClient.Frame([]));
+            using var visitor = await new SocketClient(server.Address).EntersAsync("room");
+            visitor.Call(CallTarget.All, new string('x', RoomsLimits.MessageBytes - 100));
+            await visitor.NextAsync<CallRelayed>();
+        }
+        while ((await host.NextAsync<PlayerLeft>()).Player != rogueNumber);
+
+        Assert.Contains("does not read", server.Log);
+        host.Send(new RoomsRequest.LeaveRoom());
+        await host.NextAsync<RoomLeft>();
+    }
+
+    [Fact]
+    public async Task ASilentClientIsDroppedWhileAnIdleOneStays()
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var host = await new SocketClient(server.Address).EntersAsync("room", creating: true);
+        using var rogue = await RogueClient.EnterAsync(server.Address, "room");
+
+        await host.NextAsync<PlayerLeft>();
+
+        Assert.Contains("silent", server.Log);
+        await AssertStillServedAsync(host);
+    }
+
+    private static async Task AssertStillServedAsync(SocketClient client)
+    {
+        client.Call(CallTarget.All, "still here");
+        Assert.Equal("still here", (await client.NextAsync<CallRelayed>()).Call.Arguments[0].Text);
+    }
+}
