@@ -6,7 +6,7 @@ using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Presentation;
 
 public sealed class KeyboardTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Torvale.Platform.Devices;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Presentation;
 
 public sealed class ArabicControllerTests : RightToLeftForm
 {

@@ -7,7 +7,7 @@ using Torvale.Testing;
 using Torvale.Testing.Content;
 using Torvale.Tests.Game.Content;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Screens;
 
 /// <summary>Walks through the game in each language of the sample campaign and reads every screen on the way.</summary>
 public sealed class TranslatedScreensTests

@@ -3,7 +3,7 @@ using Torvale.Game.Presentation;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Presentation;
 
 public sealed class MotionTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Screens;
 
 /// <summary>Every screen in windows from a small phone's to a wide monitor's, with the longest texts to be expected.</summary>
 public sealed class WindowSizeTests

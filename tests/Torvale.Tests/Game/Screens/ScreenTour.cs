@@ -4,9 +4,9 @@ using Torvale.Game.Content;
 using Torvale.Platform.Interface;
 using Torvale.Testing;
 using Torvale.Testing.Content;
-using Torvale.Tests.Content;
+using Torvale.Tests.Game.Content;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Screens;
 
 /// <summary>Takes two players past every screen of the game, and lets a test look at each under its name.</summary>
 internal sealed class ScreenTour(Table table, Action<TestDevice, string> look)

@@ -3,7 +3,7 @@ using Torvale.Game.Presentation;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Presentation;
 
 public sealed class ArabicDisplayTests : RightToLeftForm
 {

@@ -7,7 +7,7 @@ using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Presentation;
 
 /// <summary>A device that shows one label of each kind under the right-to-left controller.</summary>
 public abstract class RightToLeftForm : IDisposable

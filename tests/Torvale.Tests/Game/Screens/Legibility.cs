@@ -4,7 +4,7 @@ using Torvale.Platform.Devices;
 using Torvale.Platform.Interface;
 using Torvale.Testing;
 
-namespace Torvale.Tests.Presentation;
+namespace Torvale.Tests.Game.Screens;
 
 /// <summary>What can be measured of how well a screen's texts read.</summary>
 internal static class Legibility
