@@ -20,7 +20,7 @@ internal sealed class Finger(TestDevice device)
         (hand.Pivot, hand.Rotation, hand.AnchoredPosition) = (new Vector2(0.5f, 0.02f), 210, spot + new Vector2(220, -260));
         hand.TweenAnchoredPosition(spot, 0.6f);
         device.Table.Run(0.8);
-        hand.PunchScale(-0.2f, 0.5f, vibrato: 1, elasticity: 0).OnComplete(hand.Destroy);
+        hand.Punch(-0.2f, 0.5f, vibrato: 1, elasticity: 0).OnComplete(hand.Destroy);
         device.Table.Run(0.2);
     }
 }

@@ -52,7 +52,7 @@ internal sealed class HubDevice(ServerAccess server, RoomsRequest entry, Tally t
         }
     }
 
-    public void Closed(DisconnectCause cause)
+    public void Closed(CloseCause cause)
     {
         IsConnected = false;
         joined.TrySetException(new IOException($"A device could not join its room: {cause}."));

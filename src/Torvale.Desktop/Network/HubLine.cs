@@ -20,14 +20,14 @@ internal sealed class HubLine(ServerAccess server, Action<string>? warn)
     private readonly Channel<byte[]> outgoing =
         Channel.CreateUnbounded<byte[]>(new() { SingleReader = true, AllowSynchronousContinuations = true });
 
-    private DisconnectCause cause = DisconnectCause.ServerUnreachable;
+    private CloseCause cause = CloseCause.ServerUnreachable;
 
     public void Send(byte[] message) => outgoing.Writer.TryWrite(message);
 
     public void Close() => outgoing.Writer.TryComplete();
 
     /// <summary>Connects and carries messages until either side ends it. It never throws: it returns why it ended.</summary>
-    public async Task<DisconnectCause> RunAsync(Action opened, Action<byte[]> received)
+    public async Task<CloseCause> RunAsync(Action opened, Action<byte[]> received)
     {
         try
         {
@@ -35,7 +35,7 @@ internal sealed class HubLine(ServerAccess server, Action<string>? warn)
             await using var hub = Build(received);
             using (var timeout = new CancellationTokenSource(ConnectTimeout))
                 await hub.StartAsync(timeout.Token);
-            cause = DisconnectCause.ConnectionLost;
+            cause = CloseCause.ConnectionLost;
             opened();
             await SendAllAsync(hub);
         }
@@ -78,7 +78,7 @@ internal sealed class HubLine(ServerAccess server, Action<string>? warn)
         }
         catch (WebSocketException) when (socket.HttpStatusCode == HttpStatusCode.Unauthorized)
         {
-            cause = DisconnectCause.CustomerKeyRefused;
+            cause = CloseCause.CustomerKeyRefused;
             throw;
         }
     }

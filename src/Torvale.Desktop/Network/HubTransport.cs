@@ -59,9 +59,9 @@ public sealed class HubTransport(ServerAccess server, Action<Action> post, Actio
         receiver.Opened();
     }
 
-    private void Closed(IRoomsReceiver receiver, DisconnectCause cause)
+    private void Closed(IRoomsReceiver receiver, CloseCause cause)
     {
-        answers = cause != DisconnectCause.ServerUnreachable;
+        answers = cause != CloseCause.ServerUnreachable;
         if (!server.Address.IsLoopback && probing.IsCompleted)
             probing = Task.Run(ProbeAsync);
         receiver.Closed(cause);

@@ -78,7 +78,7 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
 
     public void OnDisconnected()
     {
-        Log.Info($"The chat is disconnected: {chatClient?.DisconnectCause}");
+        Log.Info($"The chat is disconnected: {chatClient?.CloseCause}");
         chatClient?.SetOnlineStatus(ChatClient.Offline, "Disconnected");
         isConnectd = false;
         ShowHideChatBtn(false);
@@ -108,7 +108,7 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
         chatClient?.Service();
     }
 
-    protected override void OnDestroy() => chatClient?.Dispose();
+    protected override void OnDestroyed() => chatClient?.Dispose();
 
     private void GoOnline() => chatClient?.SetOnlineStatus(ChatClient.Online, "Connected");
 

@@ -65,7 +65,7 @@ public sealed class TextChatUI : Component
         _lobbyChannelId = RoomChannelId;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         Voice.ParticipantAdded -= OnParticipantAdded;
         Voice.TextMessageReceived -= OnTextMessageLogReceivedEvent;

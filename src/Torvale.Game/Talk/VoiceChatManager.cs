@@ -101,7 +101,7 @@ public sealed partial class VoiceChatManager : Singleton<VoiceChatManager>
 
     protected override void Update() => LoginGO.Active &= Device.Rooms.InRoom;
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         if (InstanceOrNull != this)
             return;

@@ -19,9 +19,9 @@ public abstract partial class Component
     /// <summary>Calls an action after a delay, even while the object is switched off.</summary>
     public void Invoke(Action action, float delay) => Run(Invocations(action, delay, period: null), action);
 
-    public void InvokeRepeating(Action action, float delay, float period) => Run(Invocations(action, delay, period), action);
+    public void InvokeEvery(Action action, float delay, float period) => Run(Invocations(action, delay, period), action);
 
-    public void CancelInvoke(Action action) => Scene.Routines.Stop(this, action);
+    public void CallOff(Action action) => Scene.Routines.Stop(this, action);
 
     /// <summary>Calls an action every frame until this component is destroyed, whether or not it is running.</summary>
     public void EveryFrame(Action action) => Scene.EveryFrame.Add(this, action, onlyWhileRunning: false);

@@ -53,7 +53,7 @@ public abstract partial class Component
         Refresh();
         StopAllRoutines();
         if (awake)
-            Log.Guard(OnDestroy);
+            Log.Guard(OnDestroyed);
         cleanUps?.ForEach(Log.Guard);
         cleanUps = null;
         Object?.Forget(this);
@@ -72,7 +72,7 @@ public abstract partial class Component
     {
     }
 
-    protected virtual void OnEnable()
+    protected virtual void OnEnabled()
     {
     }
 
@@ -84,15 +84,15 @@ public abstract partial class Component
     {
     }
 
-    protected virtual void FixedUpdate()
+    protected virtual void OnFixedStep()
     {
     }
 
-    protected virtual void OnDisable()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected virtual void OnDestroy()
+    protected virtual void OnDestroyed()
     {
     }
 
@@ -105,7 +105,7 @@ public abstract partial class Component
 
     internal void WakeOnce()
     {
-        if (awake || IsDestroyed || Object is not { ActiveInHierarchy: true })
+        if (awake || IsDestroyed || Object is not { ActiveInScene: true })
             return;
 
         awake = true;
@@ -116,14 +116,14 @@ public abstract partial class Component
     internal void Refresh()
     {
         WakeOnce();
-        var shouldRun = awake && enabled && !IsDestroyed && Object.ActiveInHierarchy;
+        var shouldRun = awake && enabled && !IsDestroyed && Object.ActiveInScene;
         if (shouldRun == IsRunning)
             return;
 
         IsRunning = shouldRun;
         if (shouldRun && !started)
             Scene.AwaitStart(this);
-        Log.Guard(this, shouldRun ? static component => component.OnEnable() : static component => component.OnDisable());
+        Log.Guard(this, shouldRun ? static component => component.OnEnabled() : static component => component.OnDisabled());
     }
 
     internal void StartOnce()
@@ -133,7 +133,7 @@ public abstract partial class Component
 
         started = true;
         Repeat(Scene.EveryFrame, Update);
-        Repeat(Scene.EveryFixedStep, FixedUpdate);
+        Repeat(Scene.EveryFixedStep, OnFixedStep);
         Log.Guard(this, static component => component.Start());
     }
 

@@ -167,7 +167,7 @@ public partial class SceneObject
             return;
 
         slot = value;
-        Scene.NeedsDrawing |= ActiveInHierarchy;
+        Scene.NeedsDrawing |= ActiveInScene;
     }
 
     private void Resize<T>(ref T slot, T value) where T : IEquatable<T>

@@ -54,7 +54,7 @@ public partial class SceneObject : IEnumerable<SceneObject>
     }
 
     /// <summary>Switched on, as is every ancestor up to the scene's root.</summary>
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInScene { get; private set; }
 
     public bool IsDestroyed { get; private set; }
 
@@ -127,7 +127,7 @@ public partial class SceneObject : IEnumerable<SceneObject>
 
     public override string ToString() => Parent?.Parent is null ? Name : $"{Parent}/{Name}";
 
-    internal static SceneObject CreateRoot(Scene scene) => new("Root", scene) { ActiveInHierarchy = true };
+    internal static SceneObject CreateRoot(Scene scene) => new("Root", scene) { ActiveInScene = true };
 
     internal void Forget(Component component)
     {
@@ -142,7 +142,7 @@ public partial class SceneObject : IEnumerable<SceneObject>
     {
         var copy = (SceneObject)MemberwiseClone();
         (copy.children, copy.components) = ([], []);
-        (copy.Parent, copy.Graphic, copy.Layout, copy.ActiveInHierarchy) = (null, null, null, false);
+        (copy.Parent, copy.Graphic, copy.Layout, copy.ActiveInScene) = (null, null, null, false);
         copies[this] = copy;
         foreach (var component in components)
             copy.Adopt((Component)(copies[component] = component.CopyUnattached()));
@@ -160,13 +160,13 @@ public partial class SceneObject : IEnumerable<SceneObject>
         component.AttachTo(this);
         Graphic = component as Graphic ?? Graphic;
         Layout = component as Layout ?? Layout;
-        CatchesPointer |= component is IPointerHandler or IDragHandler or IScrollHandler;
+        CatchesPointer |= component is IPointerTarget or IDragTarget or IWheelTarget;
         Scene.LayoutChanged();
     }
 
     private void RefreshActivity()
     {
-        if (ActiveInHierarchy == ShouldBeActive())
+        if (ActiveInScene == ShouldBeActive())
             return;
 
         var affected = new List<Component>();
@@ -177,19 +177,19 @@ public partial class SceneObject : IEnumerable<SceneObject>
         foreach (var component in affected)
         {
             component.Refresh();
-            if (!component.Object.ActiveInHierarchy)
+            if (!component.Object.ActiveInScene)
                 component.StopAllRoutines();
         }
     }
 
-    private bool ShouldBeActive() => active && !IsDestroyed && (Parent?.ActiveInHierarchy ?? this == Scene.Root);
+    private bool ShouldBeActive() => active && !IsDestroyed && (Parent?.ActiveInScene ?? this == Scene.Root);
 
     private void SpreadActivity(List<Component> affected)
     {
-        if (ActiveInHierarchy == ShouldBeActive())
+        if (ActiveInScene == ShouldBeActive())
             return;
 
-        ActiveInHierarchy = !ActiveInHierarchy;
+        ActiveInScene = !ActiveInScene;
         affected.AddRange(components);
         foreach (var child in children)
             child.SpreadActivity(affected);

@@ -38,7 +38,7 @@ public static class Tweening
         /// <param name="duration">Seconds until the scale is at rest again.</param>
         /// <param name="vibrato">Swings a second; there is always one.</param>
         /// <param name="elasticity">How far the swings back go below the resting scale, from 0 to 1.</param>
-        public Tween PunchScale(float amount, float duration, int vibrato, float elasticity)
+        public Tween Punch(float amount, float duration, int vibrato, float elasticity)
         {
             var rest = target.ScaleAtRest();
             var swings = Math.Max(1, (int)(vibrato * duration));
@@ -52,7 +52,7 @@ public static class Tweening
         }
 
         /// <summary>Shakes the object from side to side at full strength, <paramref name="vibrato"/> swings a second.</summary>
-        public Tween ShakePosition(float duration, float strength, int vibrato, bool snapping)
+        public Tween Shake(float duration, float strength, int vibrato, bool snapping)
         {
             var rest = target.PositionAtRest();
             var swings = Math.Max(2, (int)(vibrato * duration));

@@ -33,7 +33,7 @@ public sealed partial class TestDevice
         && (device.Input.HitTest(target.WorldBounds.Center)?.Lineage().Contains(target) ?? false);
 
     public bool CanTap(SceneObject? target) =>
-        target is { ActiveInHierarchy: true } && target.Find<Control>() is not { IsUsable: false } && Reaches(target);
+        target is { ActiveInScene: true } && target.Find<Control>() is not { IsUsable: false } && Reaches(target);
 
     public bool CanTap(string path) => CanTap(Find(path));
 

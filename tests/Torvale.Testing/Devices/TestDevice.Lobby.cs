@@ -12,7 +12,7 @@ public sealed partial class TestDevice
 
     /// <summary>Waits until the splash has gone and the device is connected.</summary>
     public TestDevice ReachesTheForm() => Until("the form can be sent", () =>
-        LobbyManager2.InstanceOrNull is { restartOnce: true, createRoomBtn.ActiveInHierarchy: true });
+        LobbyManager2.InstanceOrNull is { restartOnce: true, createRoomBtn.ActiveInScene: true });
 
     public TestDevice FillsInTheForm(string? playerName = null)
     {

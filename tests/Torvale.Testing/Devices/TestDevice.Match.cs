@@ -63,7 +63,7 @@ public sealed partial class TestDevice
         [.. Texts(Board.miniLeaderboardNamesHolder).Zip(Texts(Board.miniLeaderboardScoresHolder))];
 
     private static IEnumerable<string> Texts(SceneObject holder) =>
-        holder.Children.Where(row => row.ActiveInHierarchy).Select(row => row.InSubtree<Platform.Interface.Label>().First().Text);
+        holder.Children.Where(row => row.ActiveInScene).Select(row => row.InSubtree<Platform.Interface.Label>().First().Text);
 
     private TestDevice Answers(bool right)
     {

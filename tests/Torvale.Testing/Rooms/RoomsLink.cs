@@ -67,7 +67,7 @@ public sealed class RoomsLink(RoomsNetwork network) : IRoomsTransport, IFrameSer
         var wasOpen = opened;
         opened = true;
         if (message is null)
-            receiver.Closed(wasOpen ? DisconnectCause.ConnectionLost : DisconnectCause.ServerUnreachable);
+            receiver.Closed(wasOpen ? CloseCause.ConnectionLost : CloseCause.ServerUnreachable);
         else if (wasOpen)
             receiver.Received(message);
         else

@@ -39,7 +39,7 @@ public sealed class SocketClient : IRoomsReceiver, IDisposable
         return this;
     }
 
-    /// <summary>Skips ahead to the next event of a kind, or to the <see cref="DisconnectCause"/>.</summary>
+    /// <summary>Skips ahead to the next event of a kind, or to the <see cref="CloseCause"/>.</summary>
     public async Task<T> NextAsync<T>()
     {
         while (true)
@@ -47,7 +47,7 @@ public sealed class SocketClient : IRoomsReceiver, IDisposable
             var news = await inbox.Reader.ReadAsync().AsTask().WaitAsync(Patience);
             if (news is T wanted)
                 return wanted;
-            if (news is DisconnectCause)
+            if (news is CloseCause)
                 throw new InvalidOperationException($"{news} came while waiting for {typeof(T).Name}.");
         }
     }
@@ -58,7 +58,7 @@ public sealed class SocketClient : IRoomsReceiver, IDisposable
 
     public void Received(byte[] message) => inbox.Writer.TryWrite(RoomsEvent.Decode(message));
 
-    public void Closed(DisconnectCause cause) => inbox.Writer.TryWrite(cause);
+    public void Closed(CloseCause cause) => inbox.Writer.TryWrite(cause);
 
     public void Dispose() => Transport.Dispose();
 }

@@ -28,11 +28,11 @@ public class ServerLifeTests
         using var client = await new SocketClient(access).EntersAsync("room", creating: true);
 
         first.Terminate();
-        Assert.Equal(DisconnectCause.ConnectionLost, await client.NextAsync<DisconnectCause>());
+        Assert.Equal(CloseCause.ConnectionLost, await client.NextAsync<CloseCause>());
         Assert.Equal(0, first.WaitForExit());
         Assert.DoesNotContain(Key, first.Output);
         client.Transport.Open(client);
-        Assert.Equal(DisconnectCause.ServerUnreachable, await client.NextAsync<DisconnectCause>());
+        Assert.Equal(CloseCause.ServerUnreachable, await client.NextAsync<CloseCause>());
 
         using var second = ServerProcess.Start(access.Address.ToString(), Key);
         second.WaitForAddress();

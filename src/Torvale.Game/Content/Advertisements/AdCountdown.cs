@@ -11,7 +11,7 @@ public sealed class AdCountdown(InternalAdsCtrl ads) : Component
     private double end;
     private int shown;
 
-    protected override void OnEnable()
+    protected override void OnEnabled()
     {
         end = Clock.Time + ads.timeToShow;
         Update();
@@ -20,7 +20,7 @@ public sealed class AdCountdown(InternalAdsCtrl ads) : Component
     protected override void Update()
     {
         var left = (float)(end - Clock.Time);
-        ring.FillAmount = left / ads.timeToShow;
+        ring.FillShare = left / ads.timeToShow;
         var whole = Math.Max(1, (int)MathF.Ceiling(left));
         if (whole != shown)
             seconds.Text = (shown = whole).ToString(CultureInfo.InvariantCulture);

@@ -37,7 +37,7 @@ public sealed partial class InternalAdsCtrl
             Log.Info("Can't to show a new interstitial because a previous one is still running");
         else if (!isAdsReady || adToShow is null)
             Log.Info("Can't to show a new interstitial it's not ready yet");
-        else if (Object.ActiveInHierarchy)
+        else if (Object.ActiveInScene)
             showing = StartRoutine(Show(adToShow));
         else
             ShowDummy();

@@ -51,7 +51,7 @@ public sealed partial class InternalAdsCtrl : Singleton<InternalAdsCtrl>
 
     protected override void Start() => StartRoutine(Prepare());
 
-    protected override void FixedUpdate()
+    protected override void OnFixedStep()
     {
         if (Clock.FixedTime > nextIterTime)
             CheckForChangingCampaignOrLanguage();

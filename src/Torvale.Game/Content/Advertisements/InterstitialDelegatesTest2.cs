@@ -10,7 +10,7 @@ public sealed class InterstitialDelegatesTest2(Image indicator) : Component
         InternalAdsCtrl.onAdClosed += OnInterstitialClosed;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         InternalAdsCtrl.onAdLoaded -= OnInterstitialLoaded;
         InternalAdsCtrl.onAdShowed -= OnInterstitialShowed;

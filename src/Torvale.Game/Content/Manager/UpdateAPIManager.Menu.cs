@@ -60,7 +60,7 @@ public sealed partial class UpdateAPIManager
 
     public void QuitApplication() => Device.Quit();
 
-    protected override void FixedUpdate() => LockMenuWhileDownloading();
+    protected override void OnFixedStep() => LockMenuWhileDownloading();
 
     private void OpenPage(APIMenuState page)
     {
@@ -78,7 +78,7 @@ public sealed partial class UpdateAPIManager
             return;
 
         progressTrackGO.Active = menuIsLocked = isDownloadingNow;
-        if (menuIsLocked && !APIUpdateBtn.Object.ActiveInHierarchy)
+        if (menuIsLocked && !APIUpdateBtn.Object.ActiveInScene)
             ClickOpenUpdateMenu();
         foreach (var control in (Control[])[APIUpdateBtn, resetContentBtn, closeApiMenuBtn, campaignDropDown, languageDropDown])
             control.Interactable = !menuIsLocked;

@@ -58,7 +58,7 @@ public sealed partial class UpdateAPIManager
     public void ShowExtraDownloadingScreen()
     {
         Log.Info("Showing Extra Download Screen");
-        CancelInvoke(HideExtraDownloadUpdateView);
+        CallOff(HideExtraDownloadUpdateView);
         extraDownloadScreenGO.Active = true;
     }
 

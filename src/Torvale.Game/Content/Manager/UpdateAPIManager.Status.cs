@@ -38,7 +38,7 @@ public sealed partial class UpdateAPIManager
         Preferences.Set(Selection.DownloadStatusKey, Selection.Successful);
     }
 
-    public void UpdateDownloadProgress(float _val) => downProgressImgObj.Get<Image>().FillAmount = _val;
+    public void UpdateDownloadProgress(float _val) => downProgressImgObj.Get<Image>().FillShare = _val;
 
     public void ResetDownloadProgress() => UpdateDownloadProgress(0);
 

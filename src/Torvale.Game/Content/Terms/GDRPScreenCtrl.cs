@@ -55,7 +55,7 @@ public sealed partial class GDRPScreenCtrl : Singleton<GDRPScreenCtrl>
 
     public void ClosePrivacyPolicyScreen() => GDPRCanvas.Active = privacyPolicyTextViewGO.Active = false;
 
-    protected override void OnDestroy() => UpdateAPIManager.onLangChanged -= ChangeGDPRLang;
+    protected override void OnDestroyed() => UpdateAPIManager.onLangChanged -= ChangeGDPRLang;
 
     private static string FileNameOf(string lang) => lang + ".txt";
 

@@ -70,7 +70,7 @@ public sealed partial class VoicesCtrl : Singleton<VoicesCtrl>
         StartRoutine(FetchAndLoad());
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         PlayerAnswersOngoingStatistics.onAnswerStateChanged -= OnAnswerStateChanged;
         UpdateDataParser.onUpdateFinished -= VoicesDownloadDemandAfterCampaignUpdate;

@@ -35,7 +35,7 @@ public sealed class PlayerTurnTimer : Singleton<PlayerTurnTimer>
     public void ResetFillImage()
     {
         foreach (var ring in playerTimerImgList)
-            (ring.Object.Active, ring.FillAmount) = (false, 1);
+            (ring.Object.Active, ring.FillShare) = (false, 1);
     }
 
     public void TurnTimedOut()
@@ -49,7 +49,7 @@ public sealed class PlayerTurnTimer : Singleton<PlayerTurnTimer>
         for (var elapsed = 0f; remainingTime > 0; elapsed += Clock.DeltaTime)
         {
             remainingTime = _countdownTime - elapsed;
-            playerTimerImgList[game.manager.playerTurnID - 1].FillAmount = remainingTime / _countdownTime;
+            playerTimerImgList[game.manager.playerTurnID - 1].FillShare = remainingTime / _countdownTime;
             yield return Wait.Frame;
         }
 

@@ -9,7 +9,7 @@ public sealed class StarBurst : Component
     private const float GoldenAngle = 2.39996f;
     private const float Reach = 1000;
 
-    protected override void OnEnable() => _ = new Tween(Object, nameof(StarBurst), Seconds, t =>
+    protected override void OnEnabled() => _ = new Tween(Object, nameof(StarBurst), Seconds, t =>
     {
         for (var i = 0; i < Object.Children.Count; i++)
         {

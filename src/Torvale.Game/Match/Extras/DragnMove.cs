@@ -1,7 +1,7 @@
 namespace Torvale.Game.Match;
 
 /// <summary>Lets its object be dragged about, but never off the screen.</summary>
-public sealed class DragnMove : Component, IDragHandler
+public sealed class DragnMove : Component, IDragTarget
 {
     public void OnDrag(PointerEvent pointer)
     {

@@ -5,7 +5,7 @@ public sealed class ReloadMainScene : Component
 {
     private bool isInited;
 
-    protected override void FixedUpdate()
+    protected override void OnFixedStep()
     {
         if (isInited)
             return;

@@ -8,7 +8,7 @@ public sealed class ToastSlide(SlideDirection edge) : Component
     private const float SlideSeconds = 0.3f;
     private const float ShadowRoom = 60;
 
-    protected override void OnEnable() => StartRoutine(Slide());
+    protected override void OnEnabled() => StartRoutine(Slide());
 
     private IEnumerable<Wait> Slide()
     {

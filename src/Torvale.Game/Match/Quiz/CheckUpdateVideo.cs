@@ -25,7 +25,7 @@ public sealed class CheckUpdateVideo : Component
 
     protected override void Wake() => thisMediaPlayer ??= Object.Get<VideoPlayer>();
 
-    protected override void FixedUpdate()
+    protected override void OnFixedStep()
     {
         if (!isTutorialVideo || !thisMediaPlayer.Finished || !endVideoOnce)
             return;
@@ -34,5 +34,5 @@ public sealed class CheckUpdateVideo : Component
         RegistrationMngr.InstanceOrNull?.tutorialMngrRef?.VideoEnded(thisMediaPlayer);
     }
 
-    protected override void OnDisable() => endVideoOnce = true;
+    protected override void OnDisabled() => endVideoOnce = true;
 }

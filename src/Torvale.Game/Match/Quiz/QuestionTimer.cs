@@ -26,7 +26,7 @@ public sealed class QuestionTimer : Component
     {
         StopQuestionTimerNow();
         (questionTimeLeft, stopQuestionTimer) = (totalQuestionTime, false);
-        timeBar.FillAmount = 1;
+        timeBar.FillShare = 1;
         UpdateQuestionTimer();
     }
 
@@ -52,7 +52,7 @@ public sealed class QuestionTimer : Component
         }
 
         if (tick is { IsRunning: true })
-            timeBar.FillAmount = (questionTimeLeft + (float)(tickEnd - Clock.Time)) / totalQuestionTime;
+            timeBar.FillShare = (questionTimeLeft + (float)(tickEnd - Clock.Time)) / totalQuestionTime;
     }
 
     private IEnumerable<Wait> WaitQuestionTimeToExpire()

@@ -105,9 +105,9 @@ public sealed partial class QuizMngr
         SFXManager.InstanceOrNull?.PlayOneShotSound(
             ansResultStatus ? SFXManager.SoundTrack.CorrectAns : SFXManager.SoundTrack.WrongAns);
         if (ansResultStatus)
-            button.Object.PunchScale(0.1f, MotionSeconds, vibrato: 0, elasticity: 0.25f);
+            button.Object.Punch(0.1f, MotionSeconds, vibrato: 0, elasticity: 0.25f);
         else
-            button.Object.ShakePosition(MotionSeconds, strength: 10, vibrato: 10, snapping: true);
+            button.Object.Shake(MotionSeconds, strength: 10, vibrato: 10, snapping: true);
     }
 
     private void AllowMove()

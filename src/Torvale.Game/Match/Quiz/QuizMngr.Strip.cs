@@ -27,7 +27,7 @@ public sealed partial class QuizMngr
             return;
 
         item.Child(CounterName).Get<Label>().Text = numToAdd.ToString(CultureInfo.InvariantCulture);
-        item.PunchScale(0.3f, MotionSeconds, vibrato: 0, elasticity: 0);
+        item.Punch(0.3f, MotionSeconds, vibrato: 0, elasticity: 0);
     }
 
     /// <summary>Shows each loaded category's character with a count of 0.</summary>

@@ -13,7 +13,7 @@ public sealed partial class SFXManager
     public void FindAllAudioSources() => audioSourcesToMuteOnVoiceChat =
     [
         .. Scene.Root.InSubtree<AudioSource>()
-            .Where(source => source != bgAudioSource && source.Object.ActiveInHierarchy)
+            .Where(source => source != bgAudioSource && source.Object.ActiveInScene)
             .Select(source => new AudioSourcesToMuteOnVoiceChat(source, source.Volume)),
     ];
 
@@ -27,9 +27,9 @@ public sealed partial class SFXManager
             source.Volume = state ? volume : volume * DuckedShare;
     }
 
-    protected override void OnEnable() => VoiceChatManager.changeBackgroundMusicState += ChangeBackgroundMusicOnOff;
+    protected override void OnEnabled() => VoiceChatManager.changeBackgroundMusicState += ChangeBackgroundMusicOnOff;
 
-    protected override void OnDisable() => VoiceChatManager.changeBackgroundMusicState -= ChangeBackgroundMusicOnOff;
+    protected override void OnDisabled() => VoiceChatManager.changeBackgroundMusicState -= ChangeBackgroundMusicOnOff;
 
     public sealed record AudioSourcesToMuteOnVoiceChat(AudioSource audioSource, float initVolume);
 }

@@ -30,7 +30,7 @@ public sealed class SelectCharacterScreenElmntsAdj : Component
     /// <summary>The elements have been moved.</summary>
     public bool isReposed;
 
-    protected override void OnEnable()
+    protected override void OnEnabled()
     {
         if (isReposed)
             return;

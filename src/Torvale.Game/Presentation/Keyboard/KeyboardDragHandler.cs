@@ -1,7 +1,7 @@
 namespace Torvale.Game.Presentation;
 
 /// <summary>The handle by which the player moves the on-screen keyboard.</summary>
-public sealed class KeyboardDragHandler : Component, IDragHandler
+public sealed class KeyboardDragHandler : Component, IDragTarget
 {
     private const float Gap = 24;
 
@@ -20,7 +20,7 @@ public sealed class KeyboardDragHandler : Component, IDragHandler
         Keyboard.Position += new Vector2(0, rise);
     }
 
-    void IDragHandler.OnDrag(PointerEvent pointer) => MoveTo(pointer.Position);
+    void IDragTarget.OnDrag(PointerEvent pointer) => MoveTo(pointer.Position);
 
     // The pointer may leave the window during a drag, and the window may shrink; the handle must stay within reach.
     private void MoveTo(Vector2 world) => Keyboard.Position = Vector2.Clamp(world, Scene.Root.Bounds.Min, Scene.Root.Bounds.Max);

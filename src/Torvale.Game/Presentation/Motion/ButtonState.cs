@@ -1,7 +1,7 @@
 namespace Torvale.Game.Presentation;
 
 /// <summary>Records presses on its object for code that asks every frame.</summary>
-public sealed class ButtonState : Component, IPointerHandler
+public sealed class ButtonState : Component, IPointerTarget
 {
     private bool wentDown;
     private bool wentUp;
@@ -14,9 +14,9 @@ public sealed class ButtonState : Component, IPointerHandler
     /// <summary>True once after a release.</summary>
     public bool isUp => Take(ref wentUp);
 
-    void IPointerHandler.OnPointerDown(PointerEvent pointer) => (isPressed, wentDown, wentUp) = (true, true, false);
+    void IPointerTarget.OnPointerDown(PointerEvent pointer) => (isPressed, wentDown, wentUp) = (true, true, false);
 
-    void IPointerHandler.OnPointerUp(PointerEvent pointer) => (isPressed, wentDown, wentUp) = (false, false, true);
+    void IPointerTarget.OnPointerUp(PointerEvent pointer) => (isPressed, wentDown, wentUp) = (false, false, true);
 
     private static bool Take(ref bool flag)
     {

@@ -6,5 +6,5 @@ public sealed class LoaderRotation : Component
     /// <summary>Degrees a step, anticlockwise.</summary>
     public float speed = 1;
 
-    protected override void FixedUpdate() => Object.Rotation = (Object.Rotation + speed) % 360;
+    protected override void OnFixedStep() => Object.Rotation = (Object.Rotation + speed) % 360;
 }

@@ -44,16 +44,16 @@ public sealed class UIAnimController : Component
 
         (Object.Scale, Object.AnchoredPosition) = (ownScale, ownPlace);
         if (thisAnimStyle == AnimationStyle.PunchAnim)
-            Object.PunchScale(0.5f, 0.25f, vibrato: 10, elasticity: 1);
+            Object.Punch(0.5f, 0.25f, vibrato: 10, elasticity: 1);
         else
             Object.Jump(Object.LocalPosition + new Vector2(0, jumpOffset), jumpForce, numOfJumps, JumpSeconds, snapping);
     }
 
     protected override void Wake() => (ownScale, ownPlace) = (Object.Scale, Object.AnchoredPosition);
 
-    protected override void OnEnable() => Animate();
+    protected override void OnEnabled() => Animate();
 
-    protected override void OnDisable()
+    protected override void OnDisabled()
     {
         Object.StopTweens();
         Object.Scale = Vector2.Zero;

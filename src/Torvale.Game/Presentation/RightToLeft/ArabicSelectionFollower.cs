@@ -29,7 +29,7 @@ public abstract class ArabicSelectionFollower : ArabicText
         txt?.Enabled = false;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         UpdateAPIManager.onLangChanged -= ChangeTextAndFix;
         UpdateAPIManager.onCampaignChanged -= OnCampaignChanged;

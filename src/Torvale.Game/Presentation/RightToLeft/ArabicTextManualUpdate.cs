@@ -16,7 +16,7 @@ public sealed class ArabicTextManualUpdate : ArabicSelectionFollower
     public override void ChangeTextAndFix(string newSelectedLang)
     {
         // A hidden object runs no routine; it catches up when it shows.
-        if (Object.ActiveInHierarchy)
+        if (Object.ActiveInScene)
             StartRoutine(FollowSelection());
     }
 
@@ -41,7 +41,7 @@ public sealed class ArabicTextManualUpdate : ArabicSelectionFollower
         FixTextForUI();
     }
 
-    protected override void OnEnable()
+    protected override void OnEnabled()
     {
         if (IsSelected)
             TakeTextAndFix();

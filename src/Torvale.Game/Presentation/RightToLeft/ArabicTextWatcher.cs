@@ -22,7 +22,7 @@ public abstract class ArabicTextWatcher : ArabicText
     // Rows also lapse when the display label changes its size or its look.
     private bool IsStale => txt!.Text != oldText || visibleText is { DisplayText: null };
 
-    private bool MayRebuild => txt is not null && (Object.ActiveInHierarchy || RebuildsWhileInactive);
+    private bool MayRebuild => txt is not null && (Object.ActiveInScene || RebuildsWhileInactive);
 
     /// <summary>Asks for a rebuild at the next fixed step.</summary>
     public void PutTextToTranslator() => requested |= MayRebuild;
@@ -37,7 +37,7 @@ public abstract class ArabicTextWatcher : ArabicText
         RebuildLines(visibleText);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnabled()
     {
         if (txt is not null && visibleText is not null)
             Cover(txt.Object, visibleText.Object);

@@ -68,7 +68,7 @@ public sealed partial class ArabicTranslatorCtrl : Singleton<ArabicTranslatorCtr
         StartRoutine(SetUpAtStart());
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         UpdateAPIManager.onLangChanged -= SetupAllTexts;
         UpdateAPIManager.onCampaignChanged -= OnCampaignChanged;

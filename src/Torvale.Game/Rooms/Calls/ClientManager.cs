@@ -66,15 +66,15 @@ public sealed partial class ClientManager() : RoomHalf<ClientManager>(RoomObject
 
     void IRoomsListener.OnMasterChanged(RoomPlayer newMaster) => gameScriptRef?.win.RepeatRecords();
 
-    protected override void OnEnable() => Timer.timerFinished += TimerFinish;
+    protected override void OnEnabled() => Timer.timerFinished += TimerFinish;
 
-    protected override void OnDisable() => Timer.timerFinished -= TimerFinish;
+    protected override void OnDisabled() => Timer.timerFinished -= TimerFinish;
 
     protected override void Start()
     {
         MessageBus.Subscribe(this, Relay);
         Device.Screen.KeepAwake = true;
-        InvokeRepeating(CheckActivePlayerCount, 1, 2);
+        InvokeEvery(CheckActivePlayerCount, 1, 2);
     }
 
     private void CallMaster(string method, params RoomValue[] arguments) =>

@@ -77,7 +77,7 @@ public sealed partial class ServerManager
 
     void IRoomsListener.OnRoomLeft() => ReportIfDue();
 
-    void IRoomsListener.OnDisconnected(DisconnectCause cause) => ReportIfDue();
+    void IRoomsListener.OnDisconnected(CloseCause cause) => ReportIfDue();
 
     private bool HoldsRecordOf(string? nickname) => AllUsersDataList.Exists(user => user.userInternalName == nickname);
 

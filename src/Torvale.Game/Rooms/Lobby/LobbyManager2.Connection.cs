@@ -86,7 +86,7 @@ public sealed partial class LobbyManager2
         Service.JoinLobby();
     }
 
-    void IRoomsListener.OnDisconnected(DisconnectCause cause)
+    void IRoomsListener.OnDisconnected(CloseCause cause)
     {
         Log.Warning($"OnDisconnected with reason {cause}");
         m_ShowedIfDisconnected = true;
@@ -97,7 +97,7 @@ public sealed partial class LobbyManager2
 
         reconnectBtnGO.Active = disconnectedPopup.Active = true;
         waitingForConnection.Active = reconnectingIndicator.Active = false;
-        keyRefusedNote.Active = cause == DisconnectCause.CustomerKeyRefused;
+        keyRefusedNote.Active = cause == CloseCause.CustomerKeyRefused;
         if (playersListScreen.Active || IsMatchRunning)
             ShowRoomConnectionLostPopup();
 

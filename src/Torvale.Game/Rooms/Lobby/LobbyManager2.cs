@@ -31,8 +31,8 @@ public sealed partial class LobbyManager2 : Singleton<LobbyManager2>, IRoomsList
     {
         WatchRegistrationForm();
         StartRoutine(ConnectToMasterIfNotConnected());
-        InvokeRepeating(CheckForMasterClient, delay: 1, period: 2);
-        InvokeRepeating(CheckActiveParlaneOnRegistrationForDisabling, delay: 3, period: 1);
+        InvokeEvery(CheckForMasterClient, delay: 1, period: 2);
+        InvokeEvery(CheckActiveParlaneOnRegistrationForDisabling, delay: 3, period: 1);
     }
 
     protected override void Update()

@@ -10,7 +10,7 @@ public sealed class Notice : Component
     public void Show(float seconds)
     {
         Object.Active = true;
-        CancelInvoke(Hide);
+        CallOff(Hide);
         Invoke(Hide, seconds);
     }
 

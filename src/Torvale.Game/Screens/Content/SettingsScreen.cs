@@ -39,7 +39,7 @@ internal static class SettingsScreen
         {
             new SceneObject("Fill")
             {
-                new Image(new Plate(Theme.Confirm, BarHeight / 2)) { FillAmount = 0 },
+                new Image(new Plate(Theme.Confirm, BarHeight / 2)) { FillShare = 0 },
             }.KeepAs(out manager.downProgressImgObj),
         }.Sized(0, BarHeight).Hidden().KeepObject(out manager.progressTrackGO),
         new Paragraph().Named("DownloadStatus").Bold().Hidden().KeepPart(out manager.downloadStatusTxt),

@@ -21,7 +21,7 @@ internal static class UpdateCheckScreen
     /// </summary>
     private sealed class LateReveal : Component
     {
-        protected override void OnEnable() => StartRoutine(Reveal());
+        protected override void OnEnabled() => StartRoutine(Reveal());
 
         private IEnumerable<Wait> Reveal()
         {

@@ -58,7 +58,7 @@ internal static class AdvertisementScreen
                 .Fill(new Insets(50, 16, DialSize + 44, 16)),
             new Art("ring")
             {
-                new Art("ring").Configured(it => (it.Image.Color, it.Image.FillMethod) = (Theme.Accent, FillMethod.Radial))
+                new Art("ring").Configured(it => (it.Image.Color, it.Image.FillShape) = (Theme.Accent, FillShape.Radial))
                     .KeepPart(out countdown.ring),
                 new Paragraph().Named("AdSeconds").Light().Bold().Fill().KeepPart(out countdown.seconds),
             }.Configured(it => it.Image.Color = Theme.Night).At(Alignment.MiddleRight, -20, 0, DialSize, DialSize),

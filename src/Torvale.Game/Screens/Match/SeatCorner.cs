@@ -48,7 +48,7 @@ internal sealed class SeatCorner : Figure
         }.At(inner, side * 15, 0, DiceSide, DiceSide).KeepAs(out var well));
         well.Add(DiceSpot = new SceneObject("DiceSpot"));
 
-        ring.Image.FillMethod = FillMethod.Radial;
+        ring.Image.FillShape = FillShape.Radial;
         (Countdown, NameLabel, OwnTag, LeftMark, Medal) = (ring.Image, name, ownTag, leftMark, medal);
     }
 

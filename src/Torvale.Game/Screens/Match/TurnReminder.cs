@@ -19,12 +19,12 @@ internal static class TurnReminder
             new UIAnimController(),
             new Art("ring").At(Alignment.MiddleRight, -28, 5, 80, 80).KeepPart(out Image ring),
         }.Named(nameof(TurnReminder)).At(Alignment.LowerCenter, 0, 24, 680, Theme.ControlHeight).Hidden();
-        ring.FillMethod = FillMethod.Radial;
+        ring.FillShape = FillShape.Radial;
         scene.Add(Layer.MatchPanels, new Overlay("ReminderCanvas") { new PlayArea { button } });
-        tutorial.Observe(ShareLeftOfAHiddenTurn, share => (button.Active, ring.FillAmount) = (share > 0, share));
+        tutorial.Observe(ShareLeftOfAHiddenTurn, share => (button.Active, ring.FillShare) = (share > 0, share));
 
         float ShareLeftOfAHiddenTurn() =>
-            game.rulesTutorialHolder.ActiveInHierarchy && timer.IsCounting && game.manager.veriftour(game.manager.player.pl_ID)
+            game.rulesTutorialHolder.ActiveInScene && timer.IsCounting && game.manager.veriftour(game.manager.player.pl_ID)
                 ? timer.remainingTime / timer._countdownTime
                 : 0;
 

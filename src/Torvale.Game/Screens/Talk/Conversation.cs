@@ -11,7 +11,7 @@ internal sealed class Conversation(ScrollView messages, Entry entry) : Component
     /// <summary>Whether new messages scroll into view, unless the player has scrolled back to read.</summary>
     public bool FollowsNewest { get; init; }
 
-    protected override void OnEnable() => StartRoutine(Open());
+    protected override void OnEnabled() => StartRoutine(Open());
 
     protected override void Update()
     {

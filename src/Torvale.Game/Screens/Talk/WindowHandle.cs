@@ -1,7 +1,7 @@
 namespace Torvale.Game.Screens;
 
 /// <summary>On a <see cref="TalkWindow"/>'s title bar: places the window to suit the screen, and drags it.</summary>
-internal sealed class WindowHandle : Component, IDragHandler
+internal sealed class WindowHandle : Component, IDragTarget
 {
     private const float Margin = 24;
 
@@ -18,7 +18,7 @@ internal sealed class WindowHandle : Component, IDragHandler
 
     public void OnDrag(PointerEvent pointer) => MoveTo(Window.AnchoredPosition + pointer.Delta);
 
-    protected override void OnEnable() => Update();
+    protected override void OnEnabled() => Update();
 
     protected override void Update()
     {

@@ -3,7 +3,7 @@ using Torvale.Platform.Scenes;
 namespace Torvale.Platform.Interface;
 
 /// <summary>Something to operate. It shows hover, press and focus on its object's plate, and fades while unusable.</summary>
-public abstract class Control : Component, IPointerHandler
+public abstract class Control : Component, IPointerTarget
 {
     private bool hovered;
     private bool pressed;
@@ -36,20 +36,20 @@ public abstract class Control : Component, IPointerHandler
 
     public void Focus() => Device.Input.Focused = this;
 
-    void IPointerHandler.OnPointerEnter() => SetState(ref hovered, true);
+    void IPointerTarget.OnPointerEnter() => SetState(ref hovered, true);
 
-    void IPointerHandler.OnPointerExit() => SetState(ref hovered, false);
+    void IPointerTarget.OnPointerExit() => SetState(ref hovered, false);
 
-    void IPointerHandler.OnPointerUp(PointerEvent pointer) => SetState(ref pressed, false);
+    void IPointerTarget.OnPointerUp(PointerEvent pointer) => SetState(ref pressed, false);
 
-    void IPointerHandler.OnPointerDown(PointerEvent pointer)
+    void IPointerTarget.OnPointerDown(PointerEvent pointer)
     {
         SetState(ref pressed, true);
         if (IsUsable)
             OnPress(pointer);
     }
 
-    void IPointerHandler.OnClick(PointerEvent pointer)
+    void IPointerTarget.OnClick(PointerEvent pointer)
     {
         if (IsUsable)
             OnActivate();
@@ -65,9 +65,9 @@ public abstract class Control : Component, IPointerHandler
 
     protected internal override void OnCloned() => hovered = pressed = false;
 
-    protected override void OnEnable() => ShowState();
+    protected override void OnEnabled() => ShowState();
 
-    protected override void OnDisable()
+    protected override void OnDisabled()
     {
         hovered = pressed = false;
         if (HasFocus)

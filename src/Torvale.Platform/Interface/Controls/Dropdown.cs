@@ -53,9 +53,9 @@ public sealed class Dropdown : Control
             Close();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisabled()
     {
-        base.OnDisable();
+        base.OnDisabled();
         Close();
     }
 

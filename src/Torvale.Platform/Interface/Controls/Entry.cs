@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Torvale.Platform.Interface;
 
 /// <summary>One line of text to edit, with caret, selection, clipboard and input-method text.</summary>
-public sealed partial class Entry : Control, IDragHandler
+public sealed partial class Entry : Control, IDragTarget
 {
     private string text = "";
     private string composition = "";
@@ -34,7 +34,7 @@ public sealed partial class Entry : Control, IDragHandler
 
     private int SelectionEnd => Math.Max(caret, anchor);
 
-    void IDragHandler.OnDrag(PointerEvent pointer) => MoveCaret(IndexAt(pointer.Position), extend: true);
+    void IDragTarget.OnDrag(PointerEvent pointer) => MoveCaret(IndexAt(pointer.Position), extend: true);
 
     internal void Insert(string typed)
     {

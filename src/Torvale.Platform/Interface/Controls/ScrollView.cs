@@ -4,7 +4,7 @@ using Torvale.Platform.Scenes;
 namespace Torvale.Platform.Interface;
 
 /// <summary>Moves content that is taller than its object by wheel and drag. The content hangs from the top edge.</summary>
-public sealed class ScrollView : Component, IDragHandler, IScrollHandler
+public sealed class ScrollView : Component, IDragTarget, IWheelTarget
 {
     private const float NotchDistance = 120;
     private const float ShortestThumb = 60;
@@ -25,9 +25,9 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     private float Range => Math.Max(0, Content.Size.Y - Object.Size.Y);
 
-    void IDragHandler.OnDrag(PointerEvent pointer) => ScrollTo(Content.AnchoredPosition.Y + pointer.Delta.Y / Object.Scale.Y);
+    void IDragTarget.OnDrag(PointerEvent pointer) => ScrollTo(Content.AnchoredPosition.Y + pointer.Delta.Y / Object.Scale.Y);
 
-    void IScrollHandler.OnScroll(float notches) => ScrollTo(Content.AnchoredPosition.Y - notches * NotchDistance);
+    void IWheelTarget.OnScroll(float notches) => ScrollTo(Content.AnchoredPosition.Y - notches * NotchDistance);
 
     protected override void Wake() => Object.ClipsChildren = true;
 

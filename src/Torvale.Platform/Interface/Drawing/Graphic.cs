@@ -25,7 +25,7 @@ public abstract class Graphic : Component
     public void Invalidate()
     {
         Version++;
-        Scene.NeedsDrawing |= Object?.ActiveInHierarchy ?? false;
+        Scene.NeedsDrawing |= Object?.ActiveInScene ?? false;
         OnChanged();
     }
 
@@ -34,9 +34,9 @@ public abstract class Graphic : Component
 
     internal abstract void Draw(in Painter painter, SKRect area);
 
-    protected override void OnEnable() => Invalidate();
+    protected override void OnEnabled() => Invalidate();
 
-    protected override void OnDisable() => Invalidate();
+    protected override void OnDisabled() => Invalidate();
 
     private protected virtual void OnChanged()
     {

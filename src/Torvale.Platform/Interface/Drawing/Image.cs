@@ -11,10 +11,10 @@ public sealed class Image(Picture? picture = null) : Graphic
 
     public ImageFit Fit { get; set => Change(ref field, value); }
 
-    public FillMethod FillMethod { get; set => Change(ref field, value); }
+    public FillShape FillShape { get; set => Change(ref field, value); }
 
     /// <summary>The share that shows, from 0 to 1.</summary>
-    public float FillAmount { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
+    public float FillShare { get; set => Change(ref field, Math.Clamp(value, 0, 1)); } = 1;
 
     /// <summary>Rounds the corners of what is shown.</summary>
     public float CornerRadius { get; set => Change(ref field, value); }
@@ -26,7 +26,7 @@ public sealed class Image(Picture? picture = null) : Graphic
     public Color? Ring { get; set => Change(ref field, value); }
 
     internal override bool IsOpaque =>
-        Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillAmount >= 1
+        Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillShare >= 1
             && CornerRadius == 0;
 
     /// <summary>Makes the object as large as the picture, one unit to a pixel.</summary>
@@ -40,7 +40,7 @@ public sealed class Image(Picture? picture = null) : Graphic
 
     internal override void Draw(in Painter painter, SKRect area)
     {
-        if (Picture is not { } shown || FillAmount <= 0)
+        if (Picture is not { } shown || FillShare <= 0)
             return;
 
         var target = Fitted(shown.Size, area);
@@ -56,9 +56,9 @@ public sealed class Image(Picture? picture = null) : Graphic
         }
 
         // A bar is drawn shorter rather than cut off, so that it keeps its rounded end.
-        if (shown is Plate && FillMethod == FillMethod.Horizontal)
-            target.Right -= target.Width * (1 - FillAmount);
-        else if (FillAmount < 1)
+        if (shown is Plate && FillShape == FillShape.Horizontal)
+            target.Right -= target.Width * (1 - FillShare);
+        else if (FillShare < 1)
             ClipToFill(painter.Canvas, visible);
         (shown is Plate plate && (Highlight != 0 || Ring is not null) ? plate.InState(Highlight, Ring) : shown)
             .Draw(painter, target);
@@ -77,15 +77,15 @@ public sealed class Image(Picture? picture = null) : Graphic
 
     private void ClipToFill(SKCanvas canvas, SKRect area)
     {
-        if (FillMethod == FillMethod.Horizontal)
+        if (FillShape == FillShape.Horizontal)
         {
-            canvas.ClipRect(area with { Right = area.Left + area.Width * FillAmount }, antialias: true);
+            canvas.ClipRect(area with { Right = area.Left + area.Width * FillShare }, antialias: true);
             return;
         }
 
         using var builder = new SKPathBuilder();
         builder.MoveTo(area.MidX, area.MidY);
-        builder.ArcTo(SKRect.Inflate(area, area.Width, area.Height), -90, -360 * FillAmount, forceMoveTo: false);
+        builder.ArcTo(SKRect.Inflate(area, area.Width, area.Height), -90, -360 * FillShare, forceMoveTo: false);
         using var wedge = builder.Detach();
         canvas.ClipPath(wedge, antialias: true);
     }
@@ -104,7 +104,7 @@ public enum ImageFit
     Native,
 }
 
-public enum FillMethod
+public enum FillShape
 {
     /// <summary>From the left edge.</summary>
     Horizontal,

@@ -23,14 +23,14 @@ internal sealed class PointerRouter(Scene scene, Input input)
     {
         var moved = new PointerEvent(world, pressPosition, world - position);
         position = world;
-        Hover(Nearest<IPointerHandler>(HitTest(world)));
+        Hover(Nearest<IPointerTarget>(HitTest(world)));
         if (draggable is null || (!dragging && Vector2.Distance(world, pressPosition) < DragThreshold))
             return;
 
         dragging = true;
         if (pressed != draggable)
             EndPress();
-        Tell<IDragHandler>(draggable, handler => handler.OnDrag(moved));
+        Tell<IDragTarget>(draggable, handler => handler.OnDrag(moved));
     }
 
     public void Press(Vector2 world)
@@ -39,27 +39,27 @@ internal sealed class PointerRouter(Scene scene, Input input)
         (draggable, dragging) = (null, false);
         Move(pressPosition = world);
         var hit = HitTest(world);
-        (pressed, draggable) = (Nearest<IPointerHandler>(hit), Nearest<IDragHandler>(hit));
+        (pressed, draggable) = (Nearest<IPointerTarget>(hit), Nearest<IDragTarget>(hit));
         var control = pressed?.Find<Control>();
         if (control is not { TakesFocus: false })
             input.Focused = control is { IsUsable: true } ? control : null;
-        Tell<IPointerHandler>(pressed, handler => handler.OnPointerDown(new PointerEvent(world, world, Vector2.Zero)));
+        Tell<IPointerTarget>(pressed, handler => handler.OnPointerDown(new PointerEvent(world, world, Vector2.Zero)));
     }
 
     public void Release(Vector2 world)
     {
         if (world != position)
             Move(world);
-        var clicked = !dragging && pressed == Nearest<IPointerHandler>(HitTest(world)) ? pressed : null;
+        var clicked = !dragging && pressed == Nearest<IPointerTarget>(HitTest(world)) ? pressed : null;
         EndPress();
         (draggable, dragging) = (null, false);
-        Tell<IPointerHandler>(clicked, handler => handler.OnClick(new PointerEvent(world, pressPosition, Vector2.Zero)));
+        Tell<IPointerTarget>(clicked, handler => handler.OnClick(new PointerEvent(world, pressPosition, Vector2.Zero)));
     }
 
     public void Leave() => Hover(null);
 
     public void Scroll(float notches) =>
-        Tell<IScrollHandler>(Nearest<IScrollHandler>(HitTest(position)), handler => handler.OnScroll(notches));
+        Tell<IWheelTarget>(Nearest<IWheelTarget>(HitTest(position)), handler => handler.OnScroll(notches));
 
     private static SceneObject? HitTest(SceneObject item, Vector2 inParent)
     {
@@ -94,14 +94,14 @@ internal sealed class PointerRouter(Scene scene, Input input)
         if (item == Hovered)
             return;
 
-        Tell<IPointerHandler>(Hovered, handler => handler.OnPointerExit());
+        Tell<IPointerTarget>(Hovered, handler => handler.OnPointerExit());
         Hovered = item;
-        Tell<IPointerHandler>(item, handler => handler.OnPointerEnter());
+        Tell<IPointerTarget>(item, handler => handler.OnPointerEnter());
     }
 
     private void EndPress()
     {
-        Tell<IPointerHandler>(pressed, handler => handler.OnPointerUp(new PointerEvent(position, pressPosition, Vector2.Zero)));
+        Tell<IPointerTarget>(pressed, handler => handler.OnPointerUp(new PointerEvent(position, pressPosition, Vector2.Zero)));
         pressed = null;
     }
 }

@@ -75,11 +75,11 @@ public sealed class AudioSource : Component
         (main, paused) = (null, false);
     }
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnabled() => Apply();
 
-    protected override void OnDisable() => Apply();
+    protected override void OnDisabled() => Apply();
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroyed() => Stop();
 
     protected override void Update()
     {

@@ -102,9 +102,9 @@ public sealed class VideoPlayer : Component
             Advance(playback ??= new Playback(path, Device.Local<VideoOptions>(), Device.Mixer));
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisabled() => Stop();
 
-    protected override void OnDestroy() => Close();
+    protected override void OnDestroyed() => Close();
 
     private void Advance(Playback current)
     {

@@ -16,7 +16,7 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
     public ChatState State { get; private set; }
 
     /// <summary>Why the connection ended; empty until then.</summary>
-    public string DisconnectCause { get; private set; } = "";
+    public string CloseCause { get; private set; } = "";
 
     /// <summary>Only clients with the same application id and version meet.</summary>
     public void Connect(string appId, string version, string userId)
@@ -81,7 +81,7 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
     {
         connection?.Dispose();
         connection = null;
-        DisconnectCause = cause;
+        CloseCause = cause;
         ChangeState(ChatState.Disconnected);
         listener.OnDisconnected();
     }

@@ -71,7 +71,7 @@ public class LocalMatchManager : Singleton<LocalMatchManager>
             StopClient();
     }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroyed() => Stop();
 
     private void Connect(string address, byte[] extraMessage)
     {

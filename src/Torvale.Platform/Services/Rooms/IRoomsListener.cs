@@ -10,7 +10,7 @@ public interface IRoomsListener
     void OnConnected() { }
 
     /// <summary>The connection has ended or could not be made. The device is then in no room and no lobby.</summary>
-    void OnDisconnected(DisconnectCause cause) { }
+    void OnDisconnected(CloseCause cause) { }
 
     void OnLobbyJoined() { }
 

@@ -24,5 +24,5 @@ public interface IRoomsReceiver
 
     void Received(byte[] message);
 
-    void Closed(DisconnectCause cause);
+    void Closed(CloseCause cause);
 }

@@ -10,7 +10,7 @@ public sealed partial class RoomsClient : IRoomsReceiver
 
     void IRoomsReceiver.Opened() => transport.Send(new RoomsRequest.Hello(GameVersion).Encode());
 
-    void IRoomsReceiver.Closed(DisconnectCause cause) => End(cause);
+    void IRoomsReceiver.Closed(CloseCause cause) => End(cause);
 
     void IRoomsReceiver.Received(byte[] message)
     {
@@ -21,7 +21,7 @@ public sealed partial class RoomsClient : IRoomsReceiver
         catch (InvalidDataException flaw)
         {
             device.Log.Error($"The rooms server's message cannot be read. {flaw.Message}");
-            End(DisconnectCause.UnreadableAnswer);
+            End(CloseCause.UnreadableAnswer);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed partial class RoomsClient : IRoomsReceiver
         Tell(listener => listener.OnConnected());
     }
 
-    private void End(DisconnectCause cause)
+    private void End(CloseCause cause)
     {
         if (State == ConnectionState.Disconnected)
             return;

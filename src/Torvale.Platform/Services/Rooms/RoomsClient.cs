@@ -85,7 +85,7 @@ public sealed partial class RoomsClient(Device device, IRoomsTransport transport
         return !InRoom;
     }
 
-    public void Disconnect() => End(DisconnectCause.Requested);
+    public void Disconnect() => End(CloseCause.Requested);
 
     public bool JoinLobby() => Send(new RoomsRequest.JoinLobby());
 

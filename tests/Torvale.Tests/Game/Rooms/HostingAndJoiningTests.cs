@@ -79,7 +79,7 @@ public sealed class HostingAndJoiningTests : IDisposable
         table.Run(1.1);
 
         Assert.False(green.Shows("DataMissing") || green.Rooms.InRoom);
-        Assert.True(green.Read(() => green.CanTap("continueToLobbyTxt") && green.Lobby.apiUpdateBtn!.ActiveInHierarchy));
+        Assert.True(green.Read(() => green.CanTap("continueToLobbyTxt") && green.Lobby.apiUpdateBtn!.ActiveInScene));
     }
 
     [Fact]

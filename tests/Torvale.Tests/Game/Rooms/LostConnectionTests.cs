@@ -23,7 +23,7 @@ public class LostConnectionTests
         Assert.Equal(moment is "in a match" or "while asked to start", green.Shows("roomLostTxt"));
         table.Run(30);
         green.Tap("reconnectTxt");
-        green.Until("the attempt has failed", () => green.Lobby is { restartOnce: true, reconnectBtnGO.ActiveInHierarchy: true });
+        green.Until("the attempt has failed", () => green.Lobby is { restartOnce: true, reconnectBtnGO.ActiveInScene: true });
         green.RoomsLink.Mend();
         green.Tap("reconnectTxt");
         table.Yellow.Do(table.Yellow.Lobby.RestartScene);

@@ -15,7 +15,7 @@ internal static class Legibility
     private const float SampledShare = 0.7f;
 
     public static IEnumerable<TextGraphic> DrawnLabels(this TestDevice device) =>
-        device.Device.Scene.Root.InSubtree<TextGraphic>().Where(label => label.Object.ActiveInHierarchy && label.IsDrawn);
+        device.Device.Scene.Root.InSubtree<TextGraphic>().Where(label => label.Object.ActiveInScene && label.IsDrawn);
 
     /// <summary>Whether a text is cut off or runs out of its rectangle. An entry's text scrolls instead.</summary>
     public static bool Overflows(this TextGraphic label)

@@ -86,7 +86,7 @@ public sealed class WindowSizeTests
     private static IEnumerable<SceneObject> InFront(TestDevice device)
     {
         var root = device.Device.Scene.Root;
-        return root.Subtree().Where(item => item.ActiveInHierarchy).Reverse()
+        return root.Subtree().Where(item => item.ActiveInScene).Reverse()
             .TakeWhile(item => !(item.CatchesPointer && item.Size == root.Size));
     }
 

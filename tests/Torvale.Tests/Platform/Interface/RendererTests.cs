@@ -112,7 +112,7 @@ public sealed class RendererTests : OneDeviceTests
             () => label?.Text = AnyText(),
             () => image?.Picture = AnyPicture(),
             () => image?.Ring = OneOf<Color?>(null, Color.White),
-            () => image?.FillMethod = OneOf(Enum.GetValues<FillMethod>()),
-            () => image?.FillAmount = OneOf(1, Between(0, 1)))();
+            () => image?.FillShape = OneOf(Enum.GetValues<FillShape>()),
+            () => image?.FillShare = OneOf(1, Between(0, 1)))();
     }
 }

@@ -50,14 +50,14 @@ public sealed class PictureTests : OneDeviceTests
     }
 
     [Theory]
-    [InlineData(FillMethod.Horizontal, 0.5f, "red black black red")]
-    [InlineData(FillMethod.Radial, 0.75f, "red black red red")]
-    [InlineData(FillMethod.Radial, 0.25f, "red black black black")]
-    [InlineData(FillMethod.Radial, 0, "black black black black")]
-    public void AFillShowsItsShare(FillMethod method, float amount, string clockwiseFromUpperLeft)
+    [InlineData(FillShape.Horizontal, 0.5f, "red black black red")]
+    [InlineData(FillShape.Radial, 0.75f, "red black red red")]
+    [InlineData(FillShape.Radial, 0.25f, "red black black black")]
+    [InlineData(FillShape.Radial, 0, "black black black black")]
+    public void AFillShowsItsShare(FillShape method, float amount, string clockwiseFromUpperLeft)
     {
         var image = Show(new Plate(Color.Red));
-        (image.FillMethod, image.FillAmount) = (method, amount);
+        (image.FillShape, image.FillShare) = (method, amount);
         Assert.Equal(clockwiseFromUpperLeft, ColorsAt((-100, 100), (100, 100), (100, -100), (-100, -100)));
     }
 

@@ -11,11 +11,11 @@ internal sealed class Probe(string name, List<string> calls) : Component
 
     protected override void Wake() => Note("wake");
 
-    protected override void OnEnable() => Note("enable");
+    protected override void OnEnabled() => Note("enable");
 
     protected override void Start() => Note("start");
 
-    protected override void FixedUpdate() => FixedSteps++;
+    protected override void OnFixedStep() => FixedSteps++;
 
     protected override void Update()
     {
@@ -23,9 +23,9 @@ internal sealed class Probe(string name, List<string> calls) : Component
         OnUpdate?.Invoke();
     }
 
-    protected override void OnDisable() => Note("disable");
+    protected override void OnDisabled() => Note("disable");
 
-    protected override void OnDestroy() => Note("destroy");
+    protected override void OnDestroyed() => Note("destroy");
 
     private void Note(string call)
     {

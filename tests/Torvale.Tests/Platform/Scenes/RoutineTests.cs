@@ -82,11 +82,11 @@ public sealed class RoutineTests : OneDeviceTests
     public void ARepeatedInvocationDoesNotDriftAndCanBeCancelledByItsMethod()
     {
         Green.FramesPerSecond = 7;
-        host.InvokeRepeating(Tick, 1, 0.5f);
+        host.InvokeEvery(Tick, 1, 0.5f);
         Table.Run(100.2);
         Assert.Equal(199, notes.Count);
 
-        host.CancelInvoke(Tick);
+        host.CallOff(Tick);
         Table.Run(2);
         Assert.Equal(199, notes.Count);
     }
@@ -94,7 +94,7 @@ public sealed class RoutineTests : OneDeviceTests
     [Fact]
     public void ARepeatedInvocationOutlivesItsExceptions()
     {
-        host.InvokeRepeating(() => throw new InvalidOperationException("broken"), 1, 1);
+        host.InvokeEvery(() => throw new InvalidOperationException("broken"), 1, 1);
         Assert.Equal(3, FaultsOf(() => Table.Run(3.5)).Length);
     }
 

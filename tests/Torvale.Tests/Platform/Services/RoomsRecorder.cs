@@ -23,7 +23,7 @@ internal sealed class RoomsRecorder : IRoomsListener
 
     public void OnConnected() => lines.Add("connected");
 
-    public void OnDisconnected(DisconnectCause cause) => lines.Add($"disconnected {cause}");
+    public void OnDisconnected(CloseCause cause) => lines.Add($"disconnected {cause}");
 
     public void OnRoomListChanged(IReadOnlyList<RoomListing> changedRooms) => lines.AddRange(changedRooms.Select(Describe));
 

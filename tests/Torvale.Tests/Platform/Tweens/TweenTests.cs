@@ -41,8 +41,8 @@ public sealed class TweenTests : OneDeviceTests
     {
         for (var i = 0; i < 5; i++)
         {
-            item.PunchScale(0.5f, 1, vibrato: 3, elasticity: 1);
-            item.ShakePosition(1, 20, vibrato: 3, snapping: false);
+            item.Punch(0.5f, 1, vibrato: 3, elasticity: 1);
+            item.Shake(1, 20, vibrato: 3, snapping: false);
             Table.Run(0.2);
             Assert.True(item.Scale.X > 1.2f && item.AnchoredPosition.X > Home.X + 10);
         }

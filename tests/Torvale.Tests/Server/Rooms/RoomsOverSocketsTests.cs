@@ -14,7 +14,7 @@ public class RoomsOverSocketsTests
         foreach (var key in new[] { null, "wrong-key" })
         {
             using var stranger = new SocketClient(server.Address, key);
-            Assert.Equal(DisconnectCause.CustomerKeyRefused, await stranger.NextAsync<DisconnectCause>());
+            Assert.Equal(CloseCause.CustomerKeyRefused, await stranger.NextAsync<CloseCause>());
         }
 
         using var host = await new SocketClient(server.Address, "first-key").EntersAsync("room", creating: true);

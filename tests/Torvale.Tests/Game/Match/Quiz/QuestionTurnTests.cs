@@ -43,7 +43,7 @@ public sealed class QuestionTurnTests : IDisposable
         Assert.Equal("00:19", TimeLeft);
 
         stand.Table.Run(10);
-        Assert.Equal(0.5, stand.Quiz.timerRef.timeBar.FillAmount, tolerance: 0.02);
+        Assert.Equal(0.5, stand.Quiz.timerRef.timeBar.FillShare, tolerance: 0.02);
         stand.Device.Until("the countdown shows zero", () => TimeLeft == "00:00", within: 9.5);
         stand.Table.Run(0.9);
         Assert.Empty(Marked(AnswerButton.TickName));

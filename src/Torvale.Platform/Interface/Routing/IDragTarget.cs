@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Torvale.Platform.Interface;
 
-public interface IDragHandler
+public interface IDragTarget
 {
     void OnDrag(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Torvale.Platform.Services.Rooms;
 
 /// <summary>Why a connection to the rooms server ended, or never began.</summary>
-public enum DisconnectCause
+public enum CloseCause
 {
     ServerUnreachable,
     CustomerKeyRefused,

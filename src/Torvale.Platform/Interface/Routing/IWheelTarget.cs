@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Torvale.Platform.Interface;
 
-public interface IScrollHandler
+public interface IWheelTarget
 {
     /// <summary>The wheel has turned; positive notches are away from the user.</summary>
     void OnScroll(float notches);
