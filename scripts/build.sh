@@ -36,7 +36,8 @@ build_if_needed() {
   echo "Building the $1..." >&2
   mkdir -p "$folder"
   touch "$folder/.building"
-  dotnet publish "$ROOT/$2" --use-current-runtime --no-self-contained -p:PublishSelfContained=false -o "$folder" -v quiet >"$log" 2>&1 || {
+  dotnet publish "$ROOT/$2" --use-current-runtime --no-self-contained -p:PublishSelfContained=false \
+    -o "$folder" -v quiet >"$log" 2>&1 || {
     cat "$log" >&2
     return 1
   }

@@ -6,4 +6,6 @@ internal sealed record Figure(string Name, double Value, double? AtMost = null, 
     public string Goal => AtMost is { } most ? $"at most {most}" : AtLeast is { } least ? $"at least {least}" : "";
 
     public bool MeetsGoal => Value <= (AtMost ?? double.MaxValue) && Value >= (AtLeast ?? double.MinValue);
+
+    public string Verdict => MeetsGoal ? Goal : $"{Goal}  MISSED";
 }

@@ -28,6 +28,6 @@ if (figures.Count == 0)
     return 0; // A child process that a benchmark started to play one side of its measurement.
 
 foreach (var figure in figures)
-    Console.WriteLine($"{figure.Name,-28} {figure.Value,14:0.###}  {figure.Goal}{(figure.MeetsGoal ? "" : "  MISSED")}".TrimEnd());
+    Console.WriteLine($"{figure.Name,-28} {figure.Value,14:0.###}  {figure.Verdict}".TrimEnd());
 Console.WriteLine(JsonSerializer.Serialize(figures.ToDictionary(figure => figure.Name, figure => Math.Round(figure.Value, 3))));
 return figures.All(figure => figure.MeetsGoal) ? 0 : 1;

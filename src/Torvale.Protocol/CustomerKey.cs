@@ -11,7 +11,9 @@ public static class CustomerKey
 
     private const int SegmentBytes = 6;
 
-    /// <summary>A short one-way digest that names the customer. It holds no "_", which separates the parts of room names.</summary>
+    /// <summary>
+    /// A short one-way digest that names the customer. It holds no "_", which separates the parts of room names.
+    /// </summary>
     public static string SegmentOf(string? key) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("Torvale customer " + key)), 0, SegmentBytes);
 }

@@ -12,6 +12,11 @@ public static class ServerRoutes
 
     public const string TalkTicket = "/api/v1/talk/ticket";
 
+    public const string Campaigns = "/api/v1/campaigns";
+
+    /// <summary>Under it lies a folder for each language, with that language's voice package.</summary>
+    public const string Voices = "/distancelearning/voicesbundlesstorage/";
+
     public const string Report = "/api/v1/session_result";
 
     public const string RoomsHub = "/rooms";

@@ -26,7 +26,8 @@ internal sealed class FramesBenchmark : IBenchmark
         var meter = new FrameMeter(green, () => renderer.Draw(surface.Canvas, Width, Height));
 
         // The first move warms the code and the pictures up; each six keeps the turn for the next.
-        var moves = Enumerable.Range(0, Rounds + 1).Select(_ => MeasureMove(green, meter)).ToList().Skip(1).SelectMany(frames => frames).ToList();
+        var moves = Enumerable.Range(0, Rounds + 1).Select(_ => MeasureMove(green, meter)).ToList()
+            .Skip(1).SelectMany(frames => frames).ToList();
         var waiting = Enumerable.Range(0, WaitingFrames + 60).Select(_ => meter.Next()).ToList().Skip(60).ToList();
         var (game, bare) = (moves.Average(frame => frame.Milliseconds), BareMilliseconds(surface.Canvas));
         return Task.FromResult<IReadOnlyList<Figure>>(
@@ -53,7 +54,8 @@ internal sealed class FramesBenchmark : IBenchmark
     {
         const int frames = 300;
         using var plain = new SKPaint { IsAntialias = true, Color = SKColors.Ivory };
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(-8, -8), 40, [SKColors.White, SKColors.Green], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(-8, -8), 40, [SKColors.White, SKColors.Green], SKShaderTileMode.Clamp);
         using var shaded = new SKPaint { IsAntialias = true, Shader = shader };
         var start = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < frames; frame++)

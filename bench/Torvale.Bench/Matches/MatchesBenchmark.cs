@@ -28,7 +28,8 @@ internal sealed class MatchesBenchmark : IBenchmark
         return Task.FromResult<IReadOnlyList<Figure>>(
             [new("matches", count), new("failures", failures, AtMost: 0), new("times_real_time", TimesRealTime(), AtLeast: 300)]);
 
-        int? Number(int position) => position < arguments.Length ? int.Parse(arguments[position], CultureInfo.InvariantCulture) : null;
+        int? Number(int position) =>
+            position < arguments.Length ? int.Parse(arguments[position], CultureInfo.InvariantCulture) : null;
     }
 
     private static bool Succeeds(int seed)
@@ -49,7 +50,8 @@ internal sealed class MatchesBenchmark : IBenchmark
     private static double TimesRealTime()
     {
         var before = Environment.CpuUsage.TotalTime;
-        var seconds = Enumerable.Range(1, TimedMatches).Sum(seed => SimulatedMatch.Play(seed, playerCount: 4, withDepartures: false));
+        var seconds = Enumerable.Range(1, TimedMatches)
+            .Sum(seed => SimulatedMatch.Play(seed, playerCount: 4, withDepartures: false));
         return seconds / (Environment.CpuUsage.TotalTime - before).TotalSeconds;
     }
 }

@@ -61,7 +61,7 @@ internal sealed class SoakBenchmark : IBenchmark
     {
         for (var match = 0; match < count; match++)
         {
-            new SimulatedMatch(table.MeetInRoom().StartMatch().CloseTheRules(), withDepartures: false).PlayToTheEnd();
+            new SimulatedMatch(table.MeetAtTheBoard(), withDepartures: false).PlayToTheEnd();
             foreach (var device in table.Devices)
                 device.Tap("playAgainTxt");
             table.Until("every scene is new", _ => !ClientManager.Instance.m_IsGameStarted);
@@ -71,7 +71,8 @@ internal sealed class SoakBenchmark : IBenchmark
     }
 
     private sealed record Holdings(
-        double Megabytes, double ManagedMegabytes, int Subscriptions, int SceneObjects, int Connections, int Handles, int Threads, int ChildProcesses)
+        double Megabytes, double ManagedMegabytes, int Subscriptions, int SceneObjects, int Connections,
+        int Handles, int Threads, int ChildProcesses)
     {
         /// <summary>Longer than the runtime keeps an idle pool thread.</summary>
         private static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(25);
@@ -95,6 +96,7 @@ internal sealed class SoakBenchmark : IBenchmark
         }
 
         private static int CountChildProcesses() => Directory.GetDirectories("/proc/self/task")
-            .Sum(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+            .Sum(task => File.ReadAllText(Path.Combine(task, "children"))
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 }

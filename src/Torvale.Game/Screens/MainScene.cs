@@ -1,4 +1,6 @@
+using Torvale.Game.Presentation;
 using Torvale.Game.Reports;
+using Torvale.Game.Rooms;
 
 namespace Torvale.Game.Screens;
 
@@ -9,31 +11,23 @@ internal static class MainScene
     {
         var scene = new SceneKit();
 
+        // The order matters: managers wake, and screens of one layer are stacked, in the order in which they come here.
         SplashScreen.AddTo(scene);
-
-        // registration and lobby
         LobbyScreens.AddTo(scene);
-
-        // board and room layer
         BoardScreen.AddTo(scene);
-
-        // quiz and sound
         QuizScreen.AddTo(scene);
         SoundControls.AddTo(scene);
-
-        // chat and voice
         ChatScreen.AddTo(scene);
         VoiceScreen.AddTo(scene);
-
-        // content and reports
         scene.Get<PostOfflineDataCtrl>();
         scene.Get<SaveStatsOffline>();
         ContentScreens.AddTo(scene);
-
-        // advertisements and extras
         AdvertisementScreen.AddTo(scene);
-        MatchExtras.AddTo(scene);
-
+        TutorialScreen.AddTo(scene);
+        TurnReminder.AddTo(scene);
+        Toasts.AddTo(scene);
+        scene.Get<SyncImageObject>();
+        scene.Get<LeaderboardScreenAdj>();
         KeyboardScreen.AddTo(scene);
 
         // These look through everything that the screens above have added.

@@ -19,9 +19,3 @@ internal static class TextTable
         ];
     }
 }
-
-/// <summary>Marks a label as one that always shows an interface text.</summary>
-internal sealed class FixedText(TextId id) : Component
-{
-    public TextId Id => id;
-}

@@ -42,16 +42,8 @@ public sealed class Preferences
         if (!changed)
             return;
 
-        changed = lastSaveFailed = false;
-        try
-        {
-            Files.WriteText(path, Json.Indented(values));
-        }
-        catch (Exception exception) when (Files.IsFailure(exception))
-        {
-            lastSaveFailed = true;
-            log.Error($"The preferences could not be saved: {exception.Message}");
-        }
+        changed = false;
+        lastSaveFailed = !log.TryOnDisk("The preferences could not be saved", () => Files.WriteText(path, Json.Indented(values)));
     }
 
     /// <summary>A failed save is not repeated frame after frame, but it gets a last chance when the device ends.</summary>

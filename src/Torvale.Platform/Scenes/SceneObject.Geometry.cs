@@ -41,7 +41,7 @@ public partial class SceneObject
 
     public bool ClipsChildren { get; set => Redraw(ref field, value); }
 
-    /// <summary>Swaps left and right in where the children stand, for reading from the right. Nothing is drawn reversed.</summary>
+    /// <summary>Swaps left and right in where the children stand, for reading from the right. No picture is flipped.</summary>
     public bool MirrorsChildren { get; set => Redraw(ref field, value); }
 
     /// <summary>Stops the pointer from reaching what lies under this object. Set by adding any pointer handler.</summary>

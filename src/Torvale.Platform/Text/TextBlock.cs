@@ -80,7 +80,8 @@ internal sealed class TextBlock
         {
             var lead = letters[first];
             var run = letters.Skip(first)
-                .TakeWhile(next => (next.Glyph.Face, next.RelativeSize, next.Color) == (lead.Glyph.Face, lead.RelativeSize, lead.Color))
+                .TakeWhile(next =>
+                    (next.Glyph.Face, next.RelativeSize, next.Color) == (lead.Glyph.Face, lead.RelativeSize, lead.Color))
                 .ToList();
             AddRun(run, new SKPoint(x, baseline));
             x += layout.WidthOf(run);

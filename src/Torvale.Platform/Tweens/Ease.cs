@@ -7,9 +7,6 @@ public static class Ease
 
     public static float OutQuad(float t) => t * (2 - t);
 
-    /// <summary>Overshoots a little and settles.</summary>
-    public static float OutBack(float t) => 1 + (t - 1) * (t - 1) * (2.7f * (t - 1) + 1.7f);
-
     /// <summary>Rises to 1 halfway and falls back to 0, as a thrown thing does.</summary>
     public static float Arc(float t) => 4 * t * (1 - t);
 }

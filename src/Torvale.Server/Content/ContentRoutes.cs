@@ -17,14 +17,15 @@ internal static class ContentRoutes
 
     public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, ReportStore reports)
     {
-        routes.MapGet("/api/v1/campaigns", () => Serve(content.Find("campaigns.json"))).RequireCustomerKey();
+        routes.MapGet(ServerRoutes.Campaigns, () => Serve(content.Find("campaigns.json"))).RequireCustomerKey();
         foreach (var folder in (string[])["media", "termsandConditions", "privacypolicy"])
             routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}")));
         routes.MapGet(
-            "/distancelearning/voicesbundlesstorage/{language}/voices",
+            ServerRoutes.Voices + "{language}/voices",
             (string language) => Serve(content.Find($"voices/{language}/voices")));
 
-        routes.MapPost(ServerRoutes.Report, (HttpRequest request, ILogger<ReportStore> log) => ReceiveAsync(request, reports, log))
+        routes.MapPost(ServerRoutes.Report, (HttpRequest request, ILogger<ReportStore> log) =>
+                ReceiveAsync(request, reports, log))
             .WithMetadata(new RequestSizeLimitAttribute(ReportBytes))
             .RequireCustomerKey();
     }

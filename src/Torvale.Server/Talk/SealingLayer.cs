@@ -4,14 +4,6 @@ using Torvale.Protocol.Talk;
 
 namespace Torvale.Server.Talk;
 
-/// <summary>How one end of a connection finds the seal for a datagram.</summary>
-public interface ISealKeeper
-{
-    bool TryOpen(IPEndPoint sender, Span<byte> datagram);
-
-    DatagramSeal? SealFor(IPEndPoint receiver);
-}
-
 /// <summary>
 /// Seals whole datagrams underneath the transport, so that its own handshakes, acknowledgements and goodbyes cannot be
 /// forged either. Both ends use it. A length of zero makes the transport drop the datagram.

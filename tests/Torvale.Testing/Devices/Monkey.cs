@@ -7,7 +7,10 @@ namespace Torvale.Testing;
 public sealed class Monkey(TestDevice device)
 {
     private static readonly string[] Words =
-        ["Ana", "a_b", "4", "0", "46", " ", "<color=#FF0000>", "&lt;", "مرحبا بكم", "Привет", "😀", "x@example.org", new('W', 300)];
+    [
+        "Blue", "a_b", "4", "0", "46", " ", "<color=#FF0000>", "&lt;",
+        "مرحبا بكم", "Привет", "😀", "x@example.org", new('W', 300),
+    ];
 
     private static readonly (int Width, int Height)[] Sizes = [(360, 760), (540, 960), (768, 1024), (1366, 768), (300, 120)];
 
@@ -65,11 +68,13 @@ public sealed class Monkey(TestDevice device)
         device.Resize(width, height).Do(() => device.Device.TakeSnapshot().Dispose());
     }
 
-    private Vector2 AnyPoint() => (new Vector2(Random.NextSingle(), Random.NextSingle()) - new Vector2(0.5f)) * device.Device.Screen.WorldSize;
+    private Vector2 AnyPoint() =>
+        (new Vector2(Random.NextSingle(), Random.NextSingle()) - new Vector2(0.5f)) * device.Device.Screen.WorldSize;
 
     private void TapAny<T>() where T : Control
     {
-        var usable = device.Device.Scene.Root.InSubtree<T>().Where(control => control.IsUsable && device.Reaches(control.Object)).ToList();
+        var usable = device.Device.Scene.Root.InSubtree<T>()
+            .Where(control => control.IsUsable && device.Reaches(control.Object)).ToList();
         if (usable.Count > 0)
             TapUnlessItQuits(usable[Random.Next(usable.Count)].Object.WorldBounds.Center);
     }

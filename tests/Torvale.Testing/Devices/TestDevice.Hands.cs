@@ -38,7 +38,8 @@ public sealed partial class TestDevice
     public bool CanTap(string path) => CanTap(Find(path));
 
     /// <summary>Waits until a control can be tapped, taps it, and runs the frame that takes the tap.</summary>
-    public TestDevice Tap(string path, double within = 30) => Until($"{path} can be tapped", () => CanTap(path), within).Tap(Find(path)!);
+    public TestDevice Tap(string path, double within = 30) =>
+        Until($"{path} can be tapped", () => CanTap(path), within).Tap(Find(path)!);
 
     /// <summary>Taps wherever an object is, whatever lies on top of it, and runs the frame that takes the tap.</summary>
     public TestDevice Tap(SceneObject target) => TapAt(target.WorldBounds.Center).RunFrames();

@@ -38,7 +38,8 @@ public sealed partial class TestDevice
     {
         var quiz = Quiz;
         return quiz.answerBtnList.Find(item => new AnswerButton(item) is { Button.IsUsable: true } button
-            && quiz.currentAskedQuestion.answers.Exists(answer => answer.isCorrect && answer.answer == button.Label.Text) == right);
+            && quiz.currentAskedQuestion.answers.Exists(answer =>
+                answer.isCorrect && answer.answer == button.Label.Text) == right);
     }
 
     /// <summary>The figure of one of the own pins, which is what takes a tap.</summary>
@@ -47,7 +48,8 @@ public sealed partial class TestDevice
     public TestDevice TapsPin(int pin) => Until($"pin {pin} can be tapped", () => Reaches(FigureOf(pin))).Tap(FigureOf(pin));
 
     /// <summary>Throws, answers right and moves a pin; returns when the pin has arrived.</summary>
-    public TestDevice Moves(int pin, int face) => Throws(face).AnswersRight().TapsPin(pin).Until("the pin has arrived", () => !Board.IsWalking);
+    public TestDevice Moves(int pin, int face) =>
+        Throws(face).AnswersRight().TapsPin(pin).Until("the pin has arrived", () => !Board.IsWalking);
 
     /// <summary>Ends the own turn without a move: the throw cannot be used, or its question is answered wrong.</summary>
     public TestDevice WastesTheTurn()

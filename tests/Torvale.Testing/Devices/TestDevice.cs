@@ -43,7 +43,8 @@ public sealed partial class TestDevice(Table table, string name, Device device, 
     public T Show<T>(Func<T> build) where T : SceneObject => Read(() => device.Scene.Add(build()));
 
     /// <summary>Adds a component to the scene, on an object of its own.</summary>
-    public T Host<T>(Func<T> build) where T : Component => Read(() => device.Scene.Add(new SceneObject(typeof(T).Name)).Add(build()));
+    public T Host<T>(Func<T> build) where T : Component =>
+        Read(() => device.Scene.Add(new SceneObject(typeof(T).Name)).Add(build()));
 
     /// <summary>The scene's first component of a type, active or not.</summary>
     public T Get<T>() => device.Scene.Root.InSubtree<T>().First();
@@ -66,7 +67,7 @@ public sealed partial class TestDevice(Table table, string name, Device device, 
     /// <summary>Draws the screen into <c>artifacts/screens/</c>.</summary>
     public TestDevice SaveScreen(string pictureName)
     {
-        Do(() => Files.WriteBytes(Repository.PathOf("artifacts", "screens", pictureName + ".png"), device.TakeSnapshotAsPng()));
+        Do(() => Files.WriteBytes(Repository.ScreenPath(pictureName), device.TakeSnapshotAsPng()));
         return this;
     }
 
@@ -81,7 +82,8 @@ public sealed partial class TestDevice(Table table, string name, Device device, 
     internal void ThrowIfFaulted()
     {
         if (log.HasFaults && FailsOnFaults)
-            throw new AggregateException($"{name} raised an exception at {table.Now:0.00} s (seed {table.Seed}).", log.TakeFaults());
+            throw new AggregateException(
+                $"{name} raised an exception at {table.Now:0.00} s (seed {table.Seed}).", log.TakeFaults());
     }
 
     internal string Describe() =>

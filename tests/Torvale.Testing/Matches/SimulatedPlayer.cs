@@ -65,7 +65,7 @@ internal sealed class SimulatedPlayer(TestDevice device, Random random)
 
     public override string ToString()
     {
-        var pins = Enumerable.Range(1, BoardRules.Seats).Select(seat => string.Join(' ', Board.PositionsOf(seat)));
+        var pins = BoardRules.AllSeats.Select(seat => string.Join(' ', Board.PositionsOf(seat)));
         return $"{device.Name}: seat {Seat}, turn {Board.manager.playerTurnID}, left {HasLeft}, over {Board.isMyGameOver}, "
             + $"pins {string.Join(" | ", pins)}";
     }

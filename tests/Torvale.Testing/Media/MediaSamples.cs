@@ -24,8 +24,7 @@ public static class MediaSamples
     private static byte[] Encode(string extension, string options)
     {
         var path = Path.Combine(Path.GetTempPath(), $"torvale-{Guid.NewGuid():N}.{extension}");
-        using var ffmpeg = Process.Start("ffmpeg", ["-nostdin", "-v", "error", .. options.Split(' '), path]);
-        ffmpeg.WaitForExit();
+        ChildProcess.Run("ffmpeg", ["-nostdin", "-v", "error", .. options.Split(' '), path]);
         var bytes = File.ReadAllBytes(path);
         File.Delete(path);
         return bytes;

@@ -5,13 +5,17 @@ namespace Torvale.Testing;
 public sealed partial class Table
 {
     /// <summary>A table whose players sit at the board, with the rules closed and the first seat to throw.</summary>
-    public static Table InMatch(int count, int seed = 1) => OfPlayers(count, seed).StartMatch().CloseTheRules();
+    public static Table InMatch(int count, int seed = 1) => new Table(seed).AddPlayers(count).MeetAtTheBoard();
+
+    /// <summary>Takes every device from its splash screen, also after a reload, to the first throw of a match.</summary>
+    public Table MeetAtTheBoard() => MeetInRoom().StartMatch().CloseTheRules();
 
     /// <summary>Returns once every device has closed the rules panel and its pins take taps.</summary>
     public Table CloseTheRules()
     {
         devices.ForEach(device => device.Tap("letsPlayTxt"));
-        Until("the pins take taps", device => device.Board.PinsOf(device.Seat)[0] is not null && device.FigureOf(0).CatchesPointer);
+        Until("the pins take taps",
+            device => device.Board.PinsOf(device.Seat)[0] is not null && device.FigureOf(0).CatchesPointer);
         return this;
     }
 

@@ -66,6 +66,14 @@ public sealed partial class Table(int seed = 1) : IDisposable
         device.ThrowIfFaulted();
     }
 
+    /// <summary>Writes a file into <see cref="Folder"/> and gives its path.</summary>
+    public string Store(string name, byte[] bytes)
+    {
+        var path = Path.Combine(Folder, name);
+        Files.WriteBytes(path, bytes);
+        return path;
+    }
+
     /// <summary>Has something disposed with the table, after its devices.</summary>
     public T Own<T>(T item) where T : IDisposable
     {
@@ -97,7 +105,7 @@ public sealed partial class Table(int seed = 1) : IDisposable
         while (!holds())
         {
             if (Now > limit)
-                throw new TimeoutException($"Waited {within} s in vain until {what} (seed {seed}).\n{string.Join('\n', devices.Select(device => device.Describe()))}");
+                throw new TimeoutException($"Waited {within} s in vain until {what} (seed {seed}).\n{Describe()}");
             Step();
         }
     }
@@ -114,6 +122,8 @@ public sealed partial class Table(int seed = 1) : IDisposable
         Files.DeleteFolder(Folder);
         devices.ForEach(device => device.ThrowIfFaulted());
     }
+
+    private string Describe() => string.Join('\n', devices.Select(device => device.Describe()));
 
     private TestDevice? NextDevice()
     {

@@ -63,7 +63,8 @@ public sealed class GuidedWindow(RealWindow window, TestDevice guide)
         .Fill("DivisionEntry", "Training").Tap("ConsentTick").Tap("continueToLobbyTxt");
 
     public GuidedWindow Hosts(string room) =>
-        Tap("Option/hostGameTxt").Fill("RoomNameEntry", room).Fill("PlayerLimitEntry", "4").Tap("createRoomTxt").Sees("LeaveRoom");
+        Tap("Option/hostGameTxt").Fill("RoomNameEntry", room).Fill("PlayerLimitEntry", "4")
+            .Tap("createRoomTxt").Sees("LeaveRoom");
 
     public GuidedWindow JoinsTheFirstRoom() => Tap("joinGameTxt").Tap("JoinRoom").Sees("LeaveRoom");
 

@@ -93,7 +93,7 @@ public sealed class RealWindow
     /// <summary>Puts a screenshot into <c>artifacts/screens/</c>.</summary>
     public RealWindow SaveScreen(string pictureName)
     {
-        Files.WriteBytes(Repository.PathOf("artifacts", "screens", pictureName + ".png"), Capture());
+        Files.WriteBytes(Repository.ScreenPath(pictureName), Capture());
         return this;
     }
 

@@ -94,7 +94,7 @@ public sealed partial class InternalAdsCtrl : Singleton<InternalAdsCtrl>
     private IEnumerable<Wait> BuildList()
     {
         var (path, digest) = (apiJsonFilePath, documentDigest.Of(apiJsonFilePath));
-        var reading = Device.Work(() => Files.TryReadText(path) is { } text ? new DocumentCheck(Log).Read(text) : null);
+        var reading = Device.Work(() => new DocumentCheck(Log).ReadFile(path));
         yield return Wait.For(reading);
         if (reading.Result is not { } document)
             yield break;
@@ -104,15 +104,6 @@ public sealed partial class InternalAdsCtrl : Singleton<InternalAdsCtrl>
         LoadAd();
     }
 
-    private void EmptyCache()
-    {
-        try
-        {
-            Files.DeleteFolder(adsSaveFolderPath);
-        }
-        catch (Exception exception) when (Files.IsFailure(exception))
-        {
-            Log.Error($"The advertisements' folder could not be emptied: {exception.Message}");
-        }
-    }
+    private void EmptyCache() =>
+        Log.TryOnDisk("The advertisements' folder could not be emptied", () => Files.DeleteFolder(adsSaveFolderPath));
 }

@@ -20,6 +20,9 @@ public sealed class DocumentCheck(Log log)
         return document;
     }
 
+    /// <summary>Like <see cref="Read"/>, and nothing too when the file is missing or cannot be read.</summary>
+    public CampaignsUpdateData? ReadFile(string path) => Files.TryReadText(path) is { } text ? Read(text) : null;
+
     private static List<T> WithoutNulls<T>(List<T> list)
     {
         list.RemoveAll(item => item is null);

@@ -35,20 +35,11 @@ public sealed partial class UpdateDataParser
     }
 
     /// <summary>Deletes a file or a folder, and tells whether it is gone.</summary>
-    private bool Delete(string path)
+    private bool Delete(string path) => Log.TryOnDisk($"{path} could not be deleted", () =>
     {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-            else
-                Files.DeleteFolder(path);
-            return true;
-        }
-        catch (Exception exception) when (Files.IsFailure(exception))
-        {
-            Log.Error($"{path} could not be deleted: {exception.Message}");
-            return false;
-        }
-    }
+        if (File.Exists(path))
+            File.Delete(path);
+        else
+            Files.DeleteFolder(path);
+    });
 }

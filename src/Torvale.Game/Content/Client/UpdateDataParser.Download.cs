@@ -11,7 +11,7 @@ public sealed partial class UpdateDataParser
 
     private const float NoCampaignsSeconds = 4;
 
-    public string apiDownloadLink = GameSettings.Current.ContentServer + "/api/v1/campaigns?gameId=8";
+    public string apiDownloadLink = GameSettings.Current.ContentServer + ServerRoutes.Campaigns + "?gameId=8";
 
     /// <summary>Whether a request's error text blames the server.</summary>
     public static bool IsServerError(string error) => error.Contains("Error", StringComparison.Ordinal);

@@ -51,7 +51,7 @@ public sealed partial class UpdateDataParser
         }
 
         Log.Info("Loading Current Campaign Data from Saved Json File");
-        var reading = Device.Work(() => Files.TryReadText(path) is { } text ? new DocumentCheck(Log).Read(text) : null);
+        var reading = Device.Work(() => new DocumentCheck(Log).ReadFile(path));
         if (!reading.IsCompleted)
             ShowSelectionMeanwhile();
         yield return Wait.For(reading);

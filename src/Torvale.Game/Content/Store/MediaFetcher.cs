@@ -52,15 +52,9 @@ public sealed class MediaFetcher
     /// <summary>Runs a step that writes to the disk, on the spot.</summary>
     public void Attempt(Action write)
     {
-        try
-        {
-            write();
-        }
-        catch (Exception exception) when (Files.IsFailure(exception))
-        {
-            device.Log.Error($"Can't write a new file: {exception.Message}");
-            WriteError ??= "Can't write a new file";
-        }
+        const string Failure = "Can't write a new file";
+        if (!device.Log.TryOnDisk(Failure, write))
+            WriteError ??= Failure;
     }
 
     private static bool NamesAPicture(string address) =>

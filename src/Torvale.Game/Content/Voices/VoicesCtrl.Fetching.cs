@@ -1,11 +1,10 @@
 using Torvale.Platform.Web;
+using Torvale.Protocol;
 
 namespace Torvale.Game.Content;
 
 public sealed partial class VoicesCtrl
 {
-    private const string StorageRoute = "/distancelearning/voicesbundlesstorage/";
-
     /// <summary>What the selected campaign gives as its voices' link. It only tells whether there are any.</summary>
     public static string GetDownloadVoicesStorageURL() =>
         UpdateDataParser.InstanceOrNull?.SelectedCampaign?.voicesBundleLink ?? "";
@@ -41,7 +40,7 @@ public sealed partial class VoicesCtrl
     }
 
     private string AddressOf(string language) =>
-        $"{GameSettings.Current.ContentServer}{StorageRoute}{Uri.EscapeDataString(language)}/{voicesBundleFileName}";
+        $"{GameSettings.Current.ContentServer}{ServerRoutes.Voices}{Uri.EscapeDataString(language)}/{voicesBundleFileName}";
 
     private IEnumerable<Wait> Run(Fetch fetch)
     {

@@ -14,6 +14,8 @@ public static class BoardRules
 
     private const string ColourLetters = "gybr";
 
+    public static IEnumerable<int> AllSeats => Enumerable.Range(1, Seats);
+
     public static bool IsSeat(int seat) => seat is >= 1 and <= Seats;
 
     public static bool IsPin(int pin) => pin is >= 0 and < PinsPerSeat;

@@ -24,7 +24,7 @@ public sealed class Kill : Component
     {
         for (var pin = 0; pin < BoardRules.PinsPerSeat; pin++)
         {
-            var seat = Enumerable.Range(1, BoardRules.Seats)
+            var seat = BoardRules.AllSeats
                 .FirstOrDefault(other => other != moverColourIndex + 1 && IsExposed(other, pin, landed.Position));
             if (BoardRules.IsSeat(seat) && gameRef.PinsOf(seat)[pin] is { } captured)
                 SendMessageToKillOtherPlayer(gameRef.PositionsOf(seat)[pin], captured, seat - 1, YardSlot(seat, pin), seat);
@@ -60,7 +60,7 @@ public sealed class Kill : Component
     protected override void Start()
     {
         playerInitialPosition =
-            [.. Enumerable.Range(1, BoardRules.Seats).Select(seat => gameRef.Object.Child(BoardRules.YardPath(seat)))];
+            [.. BoardRules.AllSeats.Select(seat => gameRef.Object.Child(BoardRules.YardPath(seat)))];
         MessageBus.Subscribe(this, message =>
         {
             if (message.msgID == MSG_ID.CC_RECEIVE_MESSAGE_TO_GET_KILLED)

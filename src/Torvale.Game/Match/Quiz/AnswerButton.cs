@@ -19,11 +19,13 @@ public readonly record struct AnswerButton(SceneObject Object)
 
     private Label Letter => Object.Child(LetterName).Get<Label>();
 
+    public static string LetterOf(int slot) => $"{(char)('A' + slot)}";
+
     /// <summary>Moves the button to a place and gives it that place's letter.</summary>
     public void MoveTo(int slot)
     {
         Object.SiblingIndex = slot;
-        Letter.Text = $"{(char)('A' + slot)}";
+        Letter.Text = LetterOf(slot);
     }
 
     /// <summary>Shows a tick or a cross in place of the letter.</summary>

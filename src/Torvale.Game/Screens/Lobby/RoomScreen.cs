@@ -12,7 +12,7 @@ internal static class RoomScreen
     private const float RowHeight = 140;
     private const float RowGap = 20;
 
-    private static IEnumerable<int> Seats => Enumerable.Range(1, BoardRules.Seats);
+    private static IEnumerable<int> Seats => BoardRules.AllSeats;
 
     public static void AddTo(SceneKit scene)
     {

@@ -9,7 +9,7 @@ namespace Torvale.Game.Screens;
 /// <summary>The board with its seats, dice and status line, and the room layer that switches it on.</summary>
 internal static class BoardScreen
 {
-    private static IEnumerable<int> Seats => Enumerable.Range(1, BoardRules.Seats);
+    private static IEnumerable<int> Seats => BoardRules.AllSeats;
 
     public static void AddTo(SceneKit scene)
     {

@@ -29,7 +29,7 @@ internal static class AnswerGrid
         {
             AsBadge(new Figure("ImgCircle", new Plate(Theme.Secondary, BadgeSide))),
             AsBadge(new Paragraph().Named(AnswerButton.LetterName).Bold().Light()
-                .Configured(it => it.Text.Text = $"{(char)('A' + slot)}")),
+                .Configured(it => it.Text.Text = AnswerButton.LetterOf(slot))),
             Verdict(AnswerButton.TickName, "check", Theme.Confirm),
             Verdict(AnswerButton.CrossName, "cross", Theme.Danger),
             new Paragraph().Named(AnswerButton.TextName).Bold().Leading().Shrinking(20)

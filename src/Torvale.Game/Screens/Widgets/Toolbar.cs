@@ -11,6 +11,7 @@ internal enum ToolbarSlot
     Music = -1,
 }
 
+/// <summary>The row of square buttons along the top of the play area.</summary>
 internal static class Toolbar
 {
     /// <summary>What screens leave free at the top.</summary>

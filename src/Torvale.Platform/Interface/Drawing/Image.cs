@@ -29,13 +29,6 @@ public sealed class Image(Picture? picture = null) : Graphic
         Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillShare >= 1
             && CornerRadius == 0;
 
-    /// <summary>Makes the object as large as the picture, one unit to a pixel.</summary>
-    public void SetNativeSize()
-    {
-        if (Picture is { Size.X: > 0 } shown)
-            Object.SizeDelta = shown.Size;
-    }
-
     internal override SKRect InkOf(SKRect area) => Picture?.InkOf(area) ?? SKRect.Empty;
 
     internal override void Draw(in Painter painter, SKRect area)

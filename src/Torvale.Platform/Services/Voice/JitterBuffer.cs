@@ -1,21 +1,5 @@
 namespace Torvale.Platform.Services.Voice;
 
-public enum PlayoutKind
-{
-    /// <summary>The speaker is not talking.</summary>
-    Idle,
-
-    /// <summary>A frame of silence, while the reserve builds up.</summary>
-    Wait,
-
-    Play,
-
-    /// <summary>The frame is missing. The packet, if there is one, is its successor.</summary>
-    Conceal,
-}
-
-public readonly record struct Playout(PlayoutKind Kind, byte[]? Packet = null);
-
 /// <summary>
 /// Puts one speaker's packets in order and hands out one step for every frame of output. It holds a reserve of two
 /// frames, which grows when packets are late and is worked off again afterwards.

@@ -49,12 +49,14 @@ internal static class ContentHands
                 .Until("the scene is new", () => device.Device.Scene.LoadCount > loads);
         }
 
-        public TestDevice OpenSettings(TextId page)
+        public TestDevice OpenSubMenu()
         {
             for (var tap = 0; tap < 5; tap++)
                 device.Tap("Settings");
-            return device.Settled().Tap(page.ToString());
+            return device;
         }
+
+        public TestDevice OpenSettings(TextId page) => device.OpenSubMenu().Settled().Tap(page.ToString());
 
         public TestDevice DownloadByHand() =>
             device.OpenSettings(TextId.updateMenuTxt).Tap("downloadTxt").Tap("DownloadConfirmation/yesTxt");

@@ -16,7 +16,8 @@ public sealed class RoomProtocolTests
             Json.Compact(new PlayerMove()));
         Assert.Equal("""{"playerID":0,"pinsID":[]}""", Json.Compact(new PlayerPinsData()));
         Assert.Equal(
-            """{"playerIDToKill":0,"pinKilledIndex":0,"killedPinName":null,"killedPinWayPointIndex":0,"killedPinInitPosHolderName":null}""",
+            """{"playerIDToKill":0,"pinKilledIndex":0,"killedPinName":null,"killedPinWayPointIndex":0,"""
+                + "\"killedPinInitPosHolderName\":null}",
             Json.Compact(new KillPinData()));
         Assert.Equal("""{"winnnerID":0,"winnerName":null,"isGameLeft":false,"scores":0.0}""", Json.Compact(new WinPlayerData()));
         Assert.Equal(
@@ -90,7 +91,8 @@ public sealed class RoomProtocolTests
         table.UntilTheEndPanel();
 
         Assert.All(table.Devices, device => Assert.Equal(["Yellow", "Blue", "Red"], device.Results().Select(row => row.Name)));
-        Assert.Equal(["Yellow", "Blue", "Red"], table.Yellow.Read(() => ServerManager.Instance.AllUsersDataList).Select(user => user.username));
+        Assert.Equal(["Yellow", "Blue", "Red"],
+            table.Yellow.Read(() => ServerManager.Instance.AllUsersDataList).Select(user => user.username));
     }
 
     [Fact]
@@ -103,7 +105,8 @@ public sealed class RoomProtocolTests
         table.Yellow.Until("the loss is noticed", () => !table.Yellow.Rooms.IsConnected).RoomsLink.Mend();
 
         Assert.True(table.Yellow.CanTap("shareTxt"));
-        table.Yellow.Tap("playAgainTxt").Until("the scene is new", () => !ClientManager.Instance.m_IsGameStarted).Registers().Hosts("Next");
+        table.Yellow.Tap("playAgainTxt").Until("the scene is new", () => !ClientManager.Instance.m_IsGameStarted)
+            .Registers().Hosts("Next");
     }
 
     [Fact]
@@ -117,12 +120,13 @@ public sealed class RoomProtocolTests
         table.Yellow.Tap("playAgainTxt");
         table.Until("the scene is new", device => !ClientManager.Instance.m_IsGameStarted);
 
-        table.MeetInRoom().StartMatch().CloseTheRules();
+        table.MeetAtTheBoard();
         table.Green.Moves(0, face: 6);
         table.Until("only the new move shows", device => device.PinsOf(1)[0] == 1);
         Assert.Equal(loads + 1, table.Green.Device.Scene.LoadCount);
 
-        table.Yellow.Tap("LeaveButton").Tap("LeavePrompt/quitTxt").Until("the game quits", () => table.Yellow.Device.QuitRequested);
+        table.Yellow.Tap("LeaveButton").Tap("LeavePrompt/quitTxt")
+            .Until("the game quits", () => table.Yellow.Device.QuitRequested);
         Assert.False(table.Yellow.Rooms.InRoom);
     }
 }

@@ -45,7 +45,8 @@ public sealed class BoardScreenTests
         for (var count = 1; count <= BoardRules.PinsPerSeat; count++)
         {
             table.Place(1, [.. Enumerable.Repeat(9, count)]);
-            Assert.All(Enumerable.Range(0, count), pin => Assert.True(table.Green.Reaches(table.Green.FigureOf(pin)), $"{pin} of {count}"));
+            Assert.All(Enumerable.Range(0, count),
+                pin => Assert.True(table.Green.Reaches(table.Green.FigureOf(pin)), $"{pin} of {count}"));
         }
     }
 }

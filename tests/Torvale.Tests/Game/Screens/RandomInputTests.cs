@@ -1,6 +1,7 @@
 using Torvale.Game.Rooms;
 using Torvale.Testing;
 using Torvale.Testing.Content;
+using Torvale.Tests.Game.Content;
 
 namespace Torvale.Tests.Game.Screens;
 
@@ -14,7 +15,7 @@ public sealed class RandomInputTests
         ["no campaign"] = table => Start(table, StoredContent.BuiltIn).Registers(),
         ["registration"] = table => table.StartGame().ReachesTheForm(),
         ["registration in Arabic"] = table => Start(table, StoredContent.Sample(language: "ar")).ReachesTheForm(),
-        ["settings"] = table => OpenSettings(table.StartGame().ReachesTheForm()),
+        ["settings"] = table => table.StartGame().ReachesTheForm().OpenSubMenu(),
         ["host or join"] = table => table.AddPlayers(2).Yellow.Registers().Hosts().Table.Green.Registers(),
         ["room"] = table => table.AddPlayers(2).MeetInRoom(),
         ["lost connection"] = table => Cut(table.AddPlayers(2).MeetInRoom().Green),
@@ -49,13 +50,7 @@ public sealed class RandomInputTests
         return table.StartGame();
     }
 
-    private static Table Play(Table table, int players) => table.AddPlayers(players).MeetInRoom().StartMatch().CloseTheRules();
-
-    private static void OpenSettings(TestDevice device)
-    {
-        for (var tap = 0; tap < 5; tap++)
-            device.Tap("Settings");
-    }
+    private static Table Play(Table table, int players) => table.AddPlayers(players).MeetAtTheBoard();
 
     private static void Cut(TestDevice device)
     {

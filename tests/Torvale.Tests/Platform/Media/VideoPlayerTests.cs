@@ -190,12 +190,7 @@ public sealed class VideoPlayerTests : IDisposable
         }
     });
 
-    private string Store(byte[] bytes, string name = "a video.mp4")
-    {
-        var path = Path.Combine(table.Folder, name);
-        File.WriteAllBytes(path, bytes);
-        return path;
-    }
+    private string Store(byte[] bytes, string name = "a video.mp4") => table.Store(name, bytes);
 
     private void Play(string location)
     {

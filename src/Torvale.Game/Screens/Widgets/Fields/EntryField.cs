@@ -25,7 +25,8 @@ internal sealed class EntryField : Figure
 
         viewport.ClipsChildren = true;
         text.Wraps = hint.Wraps = false;
-        Entry = Add(new Entry { TextLabel = text, Placeholder = hint, Caret = caret, Selection = selection, FocusColor = Theme.Focus });
+        Entry = Add(
+            new Entry { TextLabel = text, Placeholder = hint, Caret = caret, Selection = selection, FocusColor = Theme.Focus });
         Add(new DetectInputFocus());
     }
 

@@ -3,6 +3,7 @@ using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;
 
+/// <summary>A white drawing of <c>assets/art/icons/</c>, tinted.</summary>
 internal sealed class Icon : Art
 {
     public Icon(string name, Color color, float size = 56)

@@ -81,7 +81,7 @@ public sealed class SaversTests
     public void TextsCarryOverBetweenLanguagesButNotBetweenCampaigns()
     {
         var alpha = Small("Alpha", 3, "en", "ar", "bg");
-        alpha.userInterfaceTexts = [Text(TextId.okTxt, "en"), Text(TextId.cancelTxt, "bg")];
+        alpha.userInterfaceTexts = [Text(TextId.okTxt, "en"), Text(TextId.closeTxt, "bg")];
         alpha.textTips =
         [
             new() { translations = Translated<TextTipsTranslations>(["en", "ar", "bg"], (it, language) => it.text = language) },
@@ -90,16 +90,16 @@ public sealed class SaversTests
         using var rig = new ContentRig(alpha, Small("Beta", 7, "en"));
         var device = rig.Installed();
 
-        Assert.Equal(("okTxt en", null), OkAndCancel("Alpha/en"));
-        Assert.Equal(("okTxt en", "cancelTxt bg"), OkAndCancel("Alpha/bg"));
-        Assert.Equal((null, null), OkAndCancel("Beta/en"));
+        Assert.Equal(("okTxt en", null), OkAndClose("Alpha/en"));
+        Assert.Equal(("okTxt en", "closeTxt bg"), OkAndClose("Alpha/bg"));
+        Assert.Equal((null, null), OkAndClose("Beta/en"));
         Assert.Equal(["bg", "only en"],
             device.Stored<TextTipsHolder>("TextTips/Alpha/bg/TextTips.json").textTipData.AsEnumerable());
 
-        (string?, string?) OkAndCancel(string folder)
+        (string?, string?) OkAndClose(string folder)
         {
             var texts = device.Stored<UIInterfaceText>($"UIText/{folder}/UIText.json").textContent;
-            return (texts[(int)TextId.okTxt], texts[(int)TextId.cancelTxt]);
+            return (texts[(int)TextId.okTxt], texts[(int)TextId.closeTxt]);
         }
     }
 

@@ -40,7 +40,8 @@ public sealed class BoardRulesTests
     public void TheFourPathsShareOneTrackAndKeepTheirLanesToThemselves()
     {
         var squares = Enumerable.Range(1, 4)
-            .SelectMany(seat => Enumerable.Range(1, 57).Select(position => (Position: position, Place: BoardGeometry.SquareOf(seat, position))))
+            .SelectMany(seat => Enumerable.Range(1, 57)
+                .Select(position => (Position: position, Place: BoardGeometry.SquareOf(seat, position))))
             .GroupBy(square => square.Place, square => square.Position)
             .ToList();
         int[] safe = [1, 9, 14, 22, 27, 35, 40, 48];

@@ -211,10 +211,12 @@ public sealed class TurnTests : IDisposable
         TurnComesTo(2);
     }
 
-    private Table Seat(int players) => table.AddPlayers(players).MeetInRoom().StartMatch().CloseTheRules();
+    private Table Seat(int players) => table.AddPlayers(players).MeetAtTheBoard();
 
-    private void TurnComesTo(int seat, double within = 5) => table.Until($"it is seat {seat}'s turn", device => device.Turn == seat, within);
+    private void TurnComesTo(int seat, double within = 5) =>
+        table.Until($"it is seat {seat}'s turn", device => device.Turn == seat, within);
 
     private TestDevice UntilTimeLeft(float seconds) =>
-        Green.Until("the turn is nearly over", () => PlayerTurnTimer.Instance is { IsCounting: true } timer && timer.remainingTime < seconds, 35);
+        Green.Until("the turn is nearly over",
+            () => PlayerTurnTimer.Instance is { IsCounting: true } timer && timer.remainingTime < seconds, 35);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Torvale.Game.Content;
 using Torvale.Game.Match;
+using Torvale.Game.Presentation;
+using Torvale.Game.Rooms;
 using Torvale.Testing;
 using Torvale.Tests.Game.Content;
 
@@ -42,7 +44,7 @@ public sealed class ExtrasInAMatchTests : IDisposable
         var package = VoiceZips.OfTones(("scorredPerfectVoices", Praise));
         table.ContentServer.Offer("/distancelearning/voicesbundlesstorage/en/voices", package);
         table.AddPlayers(2).Green.Device.Preferences.Set(Selection.NeedVoicesKey, 1);
-        var green = table.MeetInRoom().StartMatch().CloseTheRules().Green;
+        var green = table.MeetAtTheBoard().Green;
 
         var levels = Enumerable.Range(0, 3).Select(_ => ListenToARightAnswer()).ToList();
 
@@ -102,7 +104,7 @@ public sealed class ExtrasInAMatchTests : IDisposable
 
     private (TestDevice Green, TestDevice Yellow) StartMatch()
     {
-        table.AddPlayers(2).MeetInRoom().StartMatch().CloseTheRules();
+        table.AddPlayers(2).MeetAtTheBoard();
         return (table.Green, table.Yellow);
     }
 }

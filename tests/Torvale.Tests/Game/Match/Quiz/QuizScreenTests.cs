@@ -89,7 +89,8 @@ public sealed class QuizScreenTests : IDisposable
     public void ThePictureIsTheQuestionsOwnOrElseItsCategorysOrElseTheQuestionMark()
     {
         var questions = Enumerable.Range(1, 3).Select(code => QuestionOf(code, "Yes", "No")).ToArray();
-        questions[0].spritePath = Store("own.png", MediaSamples.Make("png", "-f lavfi -i mandelbrot=s=640x480 -frames:v 1"));
+        questions[0].spritePath =
+            stand.Table.Store("own.png", MediaSamples.Make("png", "-f lavfi -i mandelbrot=s=640x480 -frames:v 1"));
         questions[1].spritePath = questions[1].videoPath = Path.Combine(stand.Table.Folder, "missing");
         stand.Offer(questions).Quiz.categoryList[2].textureDetails.categorySprite = null;
 
@@ -106,7 +107,8 @@ public sealed class QuizScreenTests : IDisposable
     public void AVideoPlaysUntilTheQuestionClosesAndABrokenOneGivesWayToThePicture()
     {
         var (sound, broken) = (QuestionOf(1, "Yes"), QuestionOf(2, "Yes"));
-        (sound.videoPath, broken.videoPath) = (Store("0.mp4", MediaSamples.RedThenBlueVideo()), Store("1.mp4", [1, 2, 3]));
+        (sound.videoPath, broken.videoPath) =
+            (stand.Table.Store("0.mp4", MediaSamples.RedThenBlueVideo()), stand.Table.Store("1.mp4", [1, 2, 3]));
         var player = stand.Quiz._quizMediaPlayer.thisMediaPlayer;
 
         stand.Offer(sound, broken).Ask(1);
@@ -156,12 +158,5 @@ public sealed class QuizScreenTests : IDisposable
         Assert.True(
             free.Contains(block.WorldBounds.Min) && free.Contains(block.WorldBounds.Max),
             $"{block} lies at {block.WorldBounds}.");
-    }
-
-    private string Store(string name, byte[] bytes)
-    {
-        var path = Path.Combine(stand.Table.Folder, name);
-        Files.WriteBytes(path, bytes);
-        return path;
     }
 }

@@ -36,7 +36,7 @@ public sealed class SoundTests : IDisposable
     {
         using var table = new Table().AddPlayers(2);
         var green = table.Green.ReachesTheForm().Tap("RegistrationMusic").SaveScreen("music-off-on-the-form");
-        table.MeetInRoom().StartMatch().CloseTheRules();
+        table.MeetAtTheBoard();
         Assert.True(green.Throws(6).Get<SFXManager>().bgAudioSource.Mute);
 
         Assert.False(green.Tap("MatchMusic", within: 5).Get<SFXManager>().bgAudioSource.Mute);

@@ -1,7 +1,7 @@
 using Torvale.Game.Rooms;
 using Torvale.Platform.Services.Rooms;
 
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Rooms;
 
 /// <summary>
 /// An object whose place and angles the master client streams to the room. It eases towards the last ones received,
@@ -39,7 +39,7 @@ public sealed class SyncImageObject : Component, IStateStream
     {
         if (Object.Position == realPos && Object.Angles == realRot)
             return;
-        if (Game.instance?.manager is not { } turns || turns.playerTurnID == turns.player.pl_ID)
+        if (Match.Game.instance?.manager is not { } turns || turns.playerTurnID == turns.player.pl_ID)
             return;
 
         Object.Position = Vector2.Lerp(Object.Position, realPos, ShareOfTheWayPerFrame);

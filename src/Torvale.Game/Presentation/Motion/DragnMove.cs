@@ -1,4 +1,4 @@
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Presentation;
 
 /// <summary>Lets its object be dragged about, but never off the screen.</summary>
 public sealed class DragnMove : Component, IDragTarget

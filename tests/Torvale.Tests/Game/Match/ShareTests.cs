@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Torvale.Game.Match;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Sharing;
 using Torvale.Testing;
 

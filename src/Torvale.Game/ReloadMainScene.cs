@@ -1,4 +1,4 @@
-namespace Torvale.Game.Match;
+namespace Torvale.Game;
 
 /// <summary>Hands over from the start-up scene to the working scene.</summary>
 public sealed class ReloadMainScene : Component

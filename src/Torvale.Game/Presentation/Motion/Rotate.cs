@@ -1,4 +1,4 @@
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Presentation;
 
 /// <summary>Spins its object about the vertical axis, like a coin.</summary>
 public sealed class Rotate : Component

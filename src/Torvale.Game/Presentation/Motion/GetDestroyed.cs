@@ -1,4 +1,4 @@
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Presentation;
 
 /// <summary>Destroys its object a while after it starts.</summary>
 public sealed class GetDestroyed : Component

@@ -1,5 +1,6 @@
 using Torvale.Game.Bus;
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 using Torvale.Game.Rooms;
 using Torvale.Platform.Media.Video;
 
@@ -96,16 +97,9 @@ public sealed class TutorialMngr : Component
     private bool OpenVideo()
     {
         var path = Path.Combine(Device.DataFolder, "Tutorial.mp4");
-        try
-        {
-            Files.WriteBytes(path, Assets.Bytes("video/tutorial"));
-            return tutorialMediaPlayer.Open(path);
-        }
-        catch (Exception exception) when (Files.IsFailure(exception))
-        {
-            Log.Error($"The tutorial video could not be unpacked: {exception.Message}");
-            return false;
-        }
+        return Log.TryOnDisk("The tutorial video could not be unpacked", Unpack) && tutorialMediaPlayer.Open(path);
+
+        void Unpack() => Files.WriteBytes(path, Assets.Bytes("video/tutorial"));
     }
 
     private void Apologise()

@@ -1,4 +1,5 @@
 using Torvale.Game.Match;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;

@@ -1,6 +1,6 @@
 using Torvale.Platform.Tweens;
 
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Presentation;
 
 /// <summary>Slides a toast in over its edge of the screen, and out again before its <see cref="GetDestroyed"/> ends it.</summary>
 public sealed class ToastSlide(SlideDirection edge) : Component

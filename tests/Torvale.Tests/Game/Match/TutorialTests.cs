@@ -1,5 +1,6 @@
 using Torvale.Game.Bus;
 using Torvale.Game.Match;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Media.Video;
 using Torvale.Testing;
 
@@ -51,7 +52,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void TheVideoGivesWayToTheEndOfTheMatch()
     {
-        var yellow = table.AddPlayers(2).MeetInRoom().StartMatch().CloseTheRules().Yellow.Tap("RulesButton").Tap("tutorialTxt");
+        var yellow = table.AddPlayers(2).MeetAtTheBoard().Yellow.Tap("RulesButton").Tap("tutorialTxt");
 
         table.Place(table.Green.Seat, 55).Green.Moves(pin: 0, face: 2);
 

@@ -1,4 +1,4 @@
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Presentation;
 
 /// <summary>The side of the screen that must show a given length: its width or its height.</summary>
 public enum Constraint

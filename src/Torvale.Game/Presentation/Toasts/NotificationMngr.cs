@@ -1,4 +1,4 @@
-namespace Torvale.Game.Match;
+namespace Torvale.Game.Presentation;
 
 /// <summary>The edge of the screen from which a toast slides in.</summary>
 public enum SlideDirection

@@ -1,7 +1,7 @@
-namespace Torvale.Game.Reports;
+namespace Torvale.Platform.Devices;
 
 /// <summary>File operations whose failure is logged and stops nothing else.</summary>
-internal static class DiskAttempts
+public static class DiskAttempts
 {
     extension(Log log)
     {

@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 using Torvale.Platform.Sharing;
 
 namespace Torvale.Game.Match;

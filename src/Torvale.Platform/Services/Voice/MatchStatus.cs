@@ -1,0 +1,4 @@
+namespace Torvale.Platform.Services.Voice;
+
+/// <summary>What a host announces about its local match.</summary>
+public enum MatchStatus { Open = 0, Closed = 1 }
