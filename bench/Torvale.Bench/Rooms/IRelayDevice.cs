@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Torvale.Bench.Rooms;
 
 /// <summary>A device in a room, which sends probes to the three others and reports theirs to the tally.</summary>

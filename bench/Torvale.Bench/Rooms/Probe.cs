@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Torvale.Bench.Rooms;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Torvale.Game.Match;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>The scene with which the game starts. It shows nothing and leads on to the working scene.</summary>

@@ -1,4 +1,3 @@
-using Torvale.Game.Match;
 using Torvale.Game.Presentation;
 using Torvale.Platform.Media;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using LiteNetLib.Layers;
 using Torvale.Protocol.Talk;
 
 namespace Torvale.Server.Talk;

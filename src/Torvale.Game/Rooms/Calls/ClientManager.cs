@@ -1,7 +1,5 @@
 using Torvale.Game.Bus;
-using Torvale.Game.Match;
 using Torvale.Game.Reports;
-using Torvale.Game.Talk;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Protocol.Rooms;
 

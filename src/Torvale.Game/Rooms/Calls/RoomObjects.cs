@@ -1,5 +1,3 @@
-using Torvale.Platform.Services.Rooms;
-
 namespace Torvale.Game.Rooms;
 
 /// <summary>The identities of the objects that speak across a room, which are the same on every device.</summary>

@@ -1,4 +1,3 @@
-using Torvale.Game.Rooms;
 using Torvale.Platform.Services.Rooms;
 
 namespace Torvale.Game.Rooms;

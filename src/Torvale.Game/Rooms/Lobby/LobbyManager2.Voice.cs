@@ -1,5 +1,4 @@
 using Torvale.Game.Talk;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;

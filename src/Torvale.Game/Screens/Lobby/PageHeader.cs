@@ -1,6 +1,4 @@
 using Torvale.Game.Content;
-using Torvale.Game.Rooms;
-using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torvale.Platform.Interface;
 
 /// <summary>A component that follows a press on its object once the pointer has moved far enough.</summary>

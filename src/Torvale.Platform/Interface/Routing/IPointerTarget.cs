@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torvale.Platform.Interface;
 
 /// <summary>A component that hears the pointer over its object and over descendants without a handler of their own.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torvale.Platform.Interface;
 
 /// <summary>A component that hears the wheel while the pointer is over its object.</summary>

@@ -1,6 +1,5 @@
 using Torvale.Game.Bus;
 using Torvale.Game.Match;
-using Torvale.Game.Presentation;
 using Torvale.Platform.Media.Video;
 using Torvale.Testing;
 

@@ -1,5 +1,4 @@
 using Torvale.Game.Content;
-using Torvale.Game.Presentation;
 using Torvale.Platform.Devices;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;

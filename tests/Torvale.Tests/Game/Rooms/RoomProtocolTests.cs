@@ -1,4 +1,3 @@
-using Torvale.Game.Match;
 using Torvale.Game.Rooms;
 using Torvale.Platform.Devices;
 using Torvale.Protocol.Rooms;

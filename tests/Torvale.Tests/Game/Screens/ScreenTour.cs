@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Torvale.Game.Content;
 using Torvale.Platform.Interface;
 using Torvale.Testing;
-using Torvale.Testing.Content;
 using Torvale.Tests.Game.Content;
 
 namespace Torvale.Tests.Game.Screens;

@@ -6,7 +6,6 @@ using Torvale.Platform.Services.LocalMatch;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;
 using Torvale.Testing;
-using Torvale.Testing.Talk;
 using Torvale.Testing.Web;
 
 namespace Torvale.Tests.Game.Talk;

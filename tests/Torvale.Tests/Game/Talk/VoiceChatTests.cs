@@ -1,6 +1,5 @@
 using Torvale.Game.Match;
 using Torvale.Game.Talk;
-using Torvale.Platform.Interface;
 using Torvale.Platform.Media.Audio;
 using Torvale.Platform.Services.Talk;
 using Torvale.Platform.Services.Voice;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Torvale.Platform.Interface;
-using Torvale.Platform.Scenes;
 using Torvale.Platform.Text;
 
 namespace Torvale.Tests.Platform.Interface;

@@ -2,7 +2,6 @@ using System.Numerics;
 using SkiaSharp;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Media;
-using Torvale.Platform.Scenes;
 using Torvale.Testing;
 
 namespace Torvale.Tests.Platform.Media;

@@ -1,5 +1,3 @@
-using Torvale.Game.Match;
-
 namespace Torvale.Game.Rooms;
 
 /// <summary>The local player is leaving the match. It stays on the device.</summary>

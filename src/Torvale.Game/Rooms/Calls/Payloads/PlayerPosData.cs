@@ -1,5 +1,3 @@
-using Torvale.Game.Match;
-
 namespace Torvale.Game.Rooms;
 
 /// <summary>One entry of the finish order.</summary>

@@ -1,6 +1,3 @@
-using Torvale.Game.Content;
-using Torvale.Game.Presentation;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>A square button that shows only an icon.</summary>

@@ -1,6 +1,3 @@
-using Torvale.Game.Content;
-using Torvale.Game.Presentation;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>A raised plate to press.</summary>

@@ -1,6 +1,3 @@
-using Torvale.Game.Presentation;
-using Torvale.Platform.Media;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>Children from the top down. It is as high as they are unless it is given a height.</summary>

@@ -1,6 +1,3 @@
-using Torvale.Game.Presentation;
-using Torvale.Platform.Media;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>A canvas that neither hides nor blocks what lies under it.</summary>

@@ -1,6 +1,3 @@
-using Torvale.Game.Presentation;
-using Torvale.Platform.Media;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>A whole screen: it covers and blocks all that lies under it.</summary>

@@ -1,6 +1,3 @@
-using Torvale.Game.Presentation;
-using Torvale.Platform.Media;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>The portrait design area, which is whole and centred in every window.</summary>

@@ -1,5 +1,4 @@
 using Torvale.Game.Presentation;
-using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;
 

@@ -1,4 +1,3 @@
-using Torvale.Game.Presentation;
 using Torvale.Platform.Media;
 
 namespace Torvale.Game.Screens;

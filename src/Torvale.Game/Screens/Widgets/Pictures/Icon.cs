@@ -1,6 +1,3 @@
-using Torvale.Game.Presentation;
-using Torvale.Platform.Media;
-
 namespace Torvale.Game.Screens;
 
 /// <summary>A white drawing of <c>assets/art/icons/</c>, tinted.</summary>

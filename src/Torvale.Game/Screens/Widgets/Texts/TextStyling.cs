@@ -1,4 +1,3 @@
-using Torvale.Game.Content;
 using Torvale.Game.Presentation;
 using Torvale.Platform.Text;
 

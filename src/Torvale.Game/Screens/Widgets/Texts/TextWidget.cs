@@ -1,5 +1,4 @@
 using Torvale.Game.Content;
-using Torvale.Game.Presentation;
 using Torvale.Platform.Text;
 
 namespace Torvale.Game.Screens;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvale.Game.Content;
 using Torvale.Game.Match;
 using Torvale.Platform.Media;
-using Torvale.Testing;
 using Torvale.Testing.Content;
 
 namespace Torvale.Tests.Game.Content;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Torvale.Game.Content;
-using Torvale.Game.Match;
-using Torvale.Game.Presentation;
 using Torvale.Game.Rooms;
 using Torvale.Testing;
 using Torvale.Tests.Game.Content;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvale.Game;
-using Torvale.Game.Match;
 using Torvale.Game.Presentation;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;

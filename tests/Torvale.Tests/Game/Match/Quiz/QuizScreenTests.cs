@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torvale.Game.Presentation;
 using Torvale.Game.Screens;
-using Torvale.Platform.Devices;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Scenes;
 using Torvale.Testing;
