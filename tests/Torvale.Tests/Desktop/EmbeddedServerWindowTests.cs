@@ -5,7 +5,7 @@ using Torvale.Testing.Windows;
 
 namespace Torvale.Tests.Desktop;
 
-public class EmbeddedServerWindowTests
+public sealed class EmbeddedServerWindowTests
 {
     [Fact]
     public async Task AWindowServesRoomsAndTheSampleContentFromItsFirstFrameUntilItCloses()

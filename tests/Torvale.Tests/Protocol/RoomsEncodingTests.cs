@@ -3,7 +3,7 @@ using static Torvale.Protocol.Rooms.RoomsRequest;
 
 namespace Torvale.Tests.Protocol;
 
-public class RoomsEncodingTests
+public sealed class RoomsEncodingTests
 {
     [Fact]
     public void DamagedRequestsFailInOneWayOnly()

@@ -6,7 +6,7 @@ using Torvale.Testing.Servers;
 
 namespace Torvale.Tests.Server;
 
-public class ServerLifeTests
+public sealed class ServerLifeTests
 {
     [Theory]
     [InlineData("http://0.0.0.0:0")]

@@ -59,6 +59,21 @@ public sealed class ShareTests : IDisposable
         Assert.Empty(Directory.GetFiles(device.Device.DataFolder, "*.png"));
     }
 
+    [Fact]
+    public void TheEndPanelSharesTheResult()
+    {
+        var green = table.AddPlayers(2).MeetAtTheBoard().Green;
+        table.Place(green.Seat, 55);
+        green.Moves(pin: 0, face: 2);
+        table.UntilTheEndPanel();
+
+        green.Tap("shareTxt");
+        table.Run(1);
+
+        green.SaveScreen("share-toast").Resize(1366, 768).SaveScreen("share-toast-wide");
+        Assert.True(green.ShowsText(Assert.Single(Directory.GetFiles(green.Device.DataFolder, "*.png"))));
+    }
+
     [Theory]
     [InlineData(SlideDirection.Top, 1)]
     [InlineData(SlideDirection.Bottom, -1)]

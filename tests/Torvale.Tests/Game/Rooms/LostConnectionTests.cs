@@ -3,7 +3,7 @@ using Torvale.Testing;
 
 namespace Torvale.Tests.Game.Rooms;
 
-public class LostConnectionTests
+public sealed class LostConnectionTests
 {
     [Theory]
     [InlineData("before connecting", false)]

@@ -6,7 +6,7 @@ using Timer = Torvale.Game.Rooms.Timer;
 
 namespace Torvale.Tests.Game.Rooms;
 
-public class WaitingRoomTests
+public sealed class WaitingRoomTests
 {
     [Fact]
     public void OnlyTheMasterClientCanStartAndNotAlone()

@@ -2,7 +2,7 @@ using Torvale.Testing;
 
 namespace Torvale.Tests.Game.Screens;
 
-public class LobbyScreensTests
+public sealed class LobbyScreensTests
 {
     [Theory]
     [InlineData(540, 960, "")]

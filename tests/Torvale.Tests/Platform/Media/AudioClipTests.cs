@@ -3,7 +3,7 @@ using Torvale.Testing.Media;
 
 namespace Torvale.Tests.Platform.Media;
 
-public class AudioClipTests
+public sealed class AudioClipTests
 {
     [Theory]
     [InlineData("ogg")]

@@ -3,7 +3,7 @@ using Torvale.Testing.Media;
 
 namespace Torvale.Tests.Platform.Media;
 
-public class AudioMixerTests
+public sealed class AudioMixerTests
 {
     private readonly AudioMixer mixer = new();
 

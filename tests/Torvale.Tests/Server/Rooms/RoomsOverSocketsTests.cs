@@ -5,7 +5,7 @@ using static Torvale.Protocol.Rooms.RoomsEvent;
 
 namespace Torvale.Tests.Server.Rooms;
 
-public class RoomsOverSocketsTests
+public sealed class RoomsOverSocketsTests
 {
     [Fact]
     public async Task OnlyKnownKeysConnectAndEachCustomerSeesOnlyItsOwnRooms()
