@@ -1,8 +1,6 @@
 using System.Numerics;
-using Torvale.Game.Content;
 using Torvale.Game.Rooms;
 using Torvale.Testing;
-using Torvale.Tests.Game.Content;
 
 namespace Torvale.Tests.Game.Rooms;
 
