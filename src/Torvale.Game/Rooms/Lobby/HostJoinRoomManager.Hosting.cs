@@ -31,6 +31,18 @@ public sealed partial class HostJoinRoomManager
             attempt = StartRoutine(steps);
     }
 
+    protected override void Start()
+    {
+        roomCreateInputfield.Submitted += roomMaxPlayersInputfield.Focus;
+        roomMaxPlayersInputfield.Submitted += HostRoom;
+    }
+
+    protected override void Update()
+    {
+        if (Device.Input.WentDown(Key.Tab) && hostRoomNameInputScreen.Active)
+            (roomCreateInputfield.HasFocus ? roomMaxPlayersInputfield : roomCreateInputfield).Focus();
+    }
+
     private byte? TypedLimit() =>
         byte.TryParse(roomMaxPlayersInputfield.Text, CultureInfo.InvariantCulture, out var limit)
         && limit is >= 1 and <= RoomsLimits.Players ? limit : null;

@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Platform.Interface;
 using Torvale.Platform.Text;
 using Torvale.Testing;
 
@@ -32,6 +33,18 @@ public sealed class HostingAndJoiningTests : IDisposable
     [InlineData(45, 4)]
     public void ARoomHasFourSeatsAtMost(int typed, int seats) =>
         Assert.Equal(seats, table.Green.Registers().Hosts(limit: typed).Rooms.Room!.PlayerLimit);
+
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Enter)]
+    public void TheHostFormCanBeSentFromTheKeyboard(Key next)
+    {
+        var green = table.Green.Registers().Tap("Option/hostGameTxt").Fill("RoomNameEntry", "Sales");
+
+        green.Press(next).Type("3").Press(Key.Enter).EntersTheRoom();
+
+        Assert.Equal(3, green.Rooms.Room!.PlayerLimit);
+    }
 
     [Fact]
     public void ATakenNameIsRefusedButOneThatIsOnlyContainedIsNumbered()
