@@ -27,6 +27,12 @@ public sealed class MemoryLog : ILogSink
 
     public int Count(string text) => Lines.Count(line => line.Contains(text, StringComparison.Ordinal));
 
+    public void ForgetLines()
+    {
+        lock (gate)
+            lines.Clear();
+    }
+
     public Exception[] TakeFaults()
     {
         lock (gate)

@@ -14,7 +14,6 @@ internal sealed class Referee(Table table, List<SimulatedPlayer> players)
     /// <summary>No single turn, with every six and countdown in it, comes near this.</summary>
     private const double LongestSilence = 900;
 
-    private readonly int earlierReports = players.Sum(player => player.Device.Log.Count(ReportLine));
     private readonly int earlierPosts = table.ContentServer.Reports.Count;
     private int lastToHandOver;
     private double lastHandOverAt = table.Now;
@@ -67,7 +66,7 @@ internal sealed class Referee(Table table, List<SimulatedPlayer> players)
         }
 
         // A master client that is cut off cannot know whether its last word arrived, so its heir may report as well.
-        var (all, cutOff) = (Reports(_ => true) - earlierReports, Reports(player => player.WasCutOff));
+        var (all, cutOff) = (Reports(_ => true), Reports(player => player.WasCutOff));
         if (all < 1 || all - cutOff > 1)
             Fail($"the report was asked for {all} times");
         if (Reports(player => player.HasLeft) == 0)

@@ -26,6 +26,8 @@ public sealed class SimulatedMatch
         departures = new Departures(table, players, withDepartures ? table.Random.Next(players.Count) : 0);
         foreach (var player in players)
         {
+            // The referee reads the log, in which an earlier match must not count.
+            player.Device.Log.ForgetLines();
             player.Device.Do(() => MessageBus.Subscribe(player.Board, message => Hear(player, message)));
             player.Device.RoomsLink.Delay = TimeSpan.FromMilliseconds(table.Random.Next(20, 251));
             player.Device.RoomsLink.Jitter = TimeSpan.FromMilliseconds(table.Random.Next(50));
