@@ -35,8 +35,6 @@ public class ChildProcess : IDisposable
 
     public int Id => process.Id;
 
-    public bool HasExited => process.HasExited;
-
     public string Output => string.Join('\n', lines.Select(line => line.Text));
 
     public long ResidentBytes => Refreshed.WorkingSet64;

@@ -29,8 +29,6 @@ public partial class SceneObject : IEnumerable<SceneObject>
 
     public string? Tag { get; set; }
 
-    public Device Device { get; } = Device.Current;
-
     public SceneObject? Parent { get; private set; }
 
     /// <summary>In drawing order: later children lie on top.</summary>

@@ -36,8 +36,6 @@ public readonly struct Wait
 
     /// <summary>Waits until a task has ended, in whichever way.</summary>
     public static Wait For(Task task) => Until(() => task.IsCompleted);
-
-    public static Wait For(Routine routine) => Until(() => !routine.IsRunning);
 }
 
 internal enum Phase

@@ -33,7 +33,6 @@ internal sealed class MemoryConnection : IClientConnection
 
     public void Drop(string reason)
     {
-        link.DropReason = reason;
         IsSpent = true;
         toServer.Break();
         Send(null);

@@ -21,9 +21,6 @@ public sealed class RoomsLink(RoomsNetwork network) : IRoomsTransport, IFrameSer
 
     public string CustomerSegment { get; set; } = CustomerKey.SegmentOf("");
 
-    /// <summary>Why the server last hung up on this device, if it ever did.</summary>
-    public string? DropReason { get; internal set; }
-
     /// <summary>
     /// Loses what is under way and puts the server out of reach. Both ends notice after the delay, as when a process dies, or,
     /// when it is done silently, only by their time-outs, as when a cable is pulled.

@@ -74,9 +74,6 @@ public sealed class RealWindow
 
     public RealWindow Click(Vector2 world) => Point(world, "click", 1);
 
-    public RealWindow Scroll(Vector2 world, int notches) =>
-        Point(world, "click", "--repeat", Math.Abs(notches), notches > 0 ? 4 : 5);
-
     public RealWindow Type(string text) => Do("type", "--", text);
 
     /// <summary>Presses keys by their X names, such as "Return" or "ctrl+a".</summary>

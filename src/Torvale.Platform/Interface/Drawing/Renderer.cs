@@ -21,9 +21,6 @@ public sealed class Renderer(Device device) : IDisposable
     /// <summary>The pixel areas that the last call to <see cref="Draw"/> repainted.</summary>
     public IReadOnlyList<SKRectI> Repainted => damage.Areas;
 
-    /// <summary>Makes the next drawing repaint everything, for a surface that is new or has lost its pixels.</summary>
-    public void Invalidate() => surfaceSize = SKSizeI.Empty;
-
     /// <summary>Brings a surface of the given size up to date, and tells whether any pixel was painted.</summary>
     public bool Draw(SKCanvas canvas, int width, int height)
     {

@@ -13,8 +13,6 @@ public sealed class Plate(Color fill, float radius = 0) : Picture
     private Color? ring;
     private float highlight;
 
-    public Color Fill => fill;
-
     /// <summary>Lightens the top by this much, fading to the plain fill at the bottom.</summary>
     public float Sheen { get; init; }
 

@@ -13,8 +13,6 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
     private readonly List<Said> batch = [];
     private TalkConnection? connection;
 
-    public ChatState State { get; private set; }
-
     /// <summary>Why the connection ended; empty until then.</summary>
     public string CloseCause { get; private set; } = "";
 
@@ -23,7 +21,6 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
     {
         connection?.Dispose();
         connection = new TalkConnection(network, new Hello($"chat/{appId}/{version}", userId));
-        State = ChatState.Connecting;
     }
 
     public void Subscribe(string channel) => connection?.Send(new Join(channel));
@@ -59,7 +56,7 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
         switch (message)
         {
             case Welcome:
-                ChangeState(ChatState.Connected);
+                listener.OnChatStateChange(ChatState.Connected);
                 listener.OnConnected();
                 break;
             case Said said:
@@ -82,14 +79,8 @@ public sealed class ChatClient(ITalkNetwork network, IChatListener listener) : I
         connection?.Dispose();
         connection = null;
         CloseCause = cause;
-        ChangeState(ChatState.Disconnected);
+        listener.OnChatStateChange(ChatState.Disconnected);
         listener.OnDisconnected();
-    }
-
-    private void ChangeState(ChatState state)
-    {
-        State = state;
-        listener.OnChatStateChange(state);
     }
 
     private void DeliverBatch()

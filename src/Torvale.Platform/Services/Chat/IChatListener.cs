@@ -1,6 +1,6 @@
 namespace Torvale.Platform.Services.Chat;
 
-public enum ChatState { Disconnected, Connecting, Connected }
+public enum ChatState { Disconnected, Connected }
 
 /// <summary>Hears a <see cref="ChatClient"/>, always from inside its <see cref="ChatClient.Service"/>.</summary>
 public interface IChatListener

@@ -25,12 +25,9 @@ internal sealed class EntryField : Figure
 
         viewport.ClipsChildren = true;
         text.Wraps = hint.Wraps = false;
-        Entry = Add(
-            new Entry { TextLabel = text, Placeholder = hint, Caret = caret, Selection = selection, FocusColor = Theme.Focus });
+        Add(new Entry { TextLabel = text, Placeholder = hint, Caret = caret, Selection = selection, FocusColor = Theme.Focus });
         Add(new DetectInputFocus());
     }
-
-    public Entry Entry { get; }
 
     private static Figure Mark(string name, Color color) =>
         new Figure(name, new Plate(color, 2)).At(Alignment.MiddleLeft, 0, 0, 4, MarkHeight).Hidden();
