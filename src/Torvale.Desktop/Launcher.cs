@@ -27,8 +27,8 @@ public static class Launcher
         // The display and its graphics driver take about as long as the scene does, so the two go side by side.
         using var load = new BackgroundLoad(() => LoadGame(settings, folder, log));
         using var signals = new StopSignals();
-        using var video = new Video();
-        var size = options.Size ?? video.FittingSize;
+        using var desktop = new DesktopConnection();
+        var size = options.Size ?? desktop.FittingSize;
         load.Then(device => Rehearse(device, size));
         using var window = OpenWindow(size, settings.Renderer);
 

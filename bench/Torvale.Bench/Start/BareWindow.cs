@@ -13,7 +13,7 @@ internal static class BareWindow
 
     public static int Show(RendererChoice renderer)
     {
-        using var video = new Video();
+        using var desktop = new DesktopConnection();
         using var window = GameWindow.Open(new Size(540, 960), renderer);
         window.Show();
         var size = new SKSizeI(window.Pixels.Width, window.Pixels.Height);

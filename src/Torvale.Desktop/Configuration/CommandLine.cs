@@ -1,13 +1,14 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Drawing;
+using Torvale.Desktop.Windowing;
 
 namespace Torvale.Desktop.Configuration;
 
 /// <summary>Reads the program's arguments, and answers those that only ask for help or the version.</summary>
 internal static class CommandLine
 {
-    private const int SmallestSide = 240;
+    private const int SmallestSide = GameWindow.SmallestSide;
     private const int LargestSide = 8192;
 
     public static int Run(string[] arguments, Action<Options> play)

@@ -10,8 +10,7 @@ namespace Torvale.Desktop.Windowing;
 public sealed unsafe class GameWindow : IDisposable
 {
     public const string Title = "Torvale";
-
-    private const int SmallestSide = 240;
+    public const int SmallestSide = 240;
 
     private GameWindow(SDL_Window* handle, IPresenter presenter)
     {

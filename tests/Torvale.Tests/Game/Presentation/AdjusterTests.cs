@@ -112,4 +112,19 @@ public sealed class AdjusterTests : IDisposable
         item.AnchorMin = new Vector2(0.2f, 0.5f);
         Assert.Equal(AnchorPresets.MiddleCenter, item.GetAnchorType());
     }
+
+    [Theory]
+    [InlineData(Constraint.Portrait, 5, 10)]
+    [InlineData(Constraint.Landscape, 10, 20)]
+    public void TheCameraShowsTheGivenLengthAlongOneSide(Constraint constraint, float width, float height)
+    {
+        var position = new Vector2(3, 4);
+        var camera = table.AddDevice(width: 400, height: 800)
+            .Show(() => new SceneObject("Camera") { new LeaderboardScreenAdj { UnitsSize = 10, constraint = constraint } }
+                .Configured(it => it.AnchoredPosition = position))
+            .Get<LeaderboardScreenAdj>();
+
+        Assert.Equal(position + new Vector2(-width, height) / 2, camera.TopLeft);
+        Assert.Equal(position + new Vector2(width, -height) / 2, camera.BottomRight);
+    }
 }

@@ -74,6 +74,31 @@ public sealed class MotionTests : IDisposable
         Assert.Equal([true, false, false, false], [state.isUp, state.isUp, state.isDown, state.isPressed]);
     }
 
+    [Fact]
+    public void ADragThatLeavesTheScreenLeavesTheObjectWhereItLastWas()
+    {
+        var item = device.Show(() => new SceneObject("Item") { new DragnMove() }.Centered(200, 200));
+        var inside = new Vector2(400, -800);
+
+        device.Drag(Vector2.Zero, inside).Drag(inside, new Vector2(540, 0)).Drag(inside, new Vector2(0, -1000));
+
+        Assert.Equal(inside, item.Position);
+    }
+
+    [Fact]
+    public void ASpinningObjectTurnsFromItsOwnAnglesUntilItsLifetimeIsOver()
+    {
+        var item = device.Show(() => new SceneObject("Item") { new Rotate(), new GetDestroyed() }
+            .Configured(it => it.Angles = new Vector3(0, 20, 45)));
+
+        table.Run(0.9);
+        Assert.Equal(new Vector3(0, 110, 45), Vector3.Round(item.Angles));
+        Assert.False(item.IsDestroyed);
+
+        table.Run(0.2);
+        Assert.True(item.IsDestroyed);
+    }
+
     private void ShowAgain(SceneObject item) => device.Do(() =>
     {
         item.Active = false;

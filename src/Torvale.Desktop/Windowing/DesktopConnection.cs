@@ -6,15 +6,15 @@ using static SDL.SDL3;
 namespace Torvale.Desktop.Windowing;
 
 /// <summary>The connection to the desktop. It, and all that is opened on it, belongs to the process's main thread.</summary>
-public sealed unsafe class Video : IDisposable
+public sealed unsafe class DesktopConnection : IDisposable
 {
     /// <summary>The share of the display's free height that a new window takes, leaving room for its title bar.</summary>
     private const float HeightShare = 0.9f;
 
     /// <exception cref="StartException">There is no display.</exception>
-    public Video()
+    public DesktopConnection()
     {
-        SDL_SetAppMetadata(GameWindow.Title, typeof(Video).Assembly.GetName().Version?.ToString(3), "torvale");
+        SDL_SetAppMetadata(GameWindow.Title, typeof(DesktopConnection).Assembly.GetName().Version?.ToString(3), "torvale");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
