@@ -6,8 +6,7 @@ namespace Torvale.Game;
 /// <summary>The files that are packed into the game, named by their path under <c>assets/</c> without extension.</summary>
 public static class Assets
 {
-    public static Stream Open(string name) =>
-        typeof(Assets).Assembly.GetManifestResourceStream(name) ?? throw new FileNotFoundException($"The game has no asset {name}.");
+    public static Stream Open(string name) => Find(name) ?? throw new FileNotFoundException($"The game has no asset {name}.");
 
     public static string Text(string name)
     {
@@ -22,18 +21,22 @@ public static class Assets
     }
 
     /// <summary>A drawing of <c>assets/art/</c>.</summary>
-    public static Picture Art(string name, bool opaque = false)
-    {
-        var gallery = Device.Current.Local<Gallery>();
-        if (!gallery.TryGetValue(name, out var picture))
-            gallery[name] = picture = new VectorPicture(() => Open("art/" + name)) { Name = name, CoversItsArea = opaque };
-        return picture;
-    }
+    public static Picture Art(string name, bool opaque = false) => Kept(name, () =>
+        new VectorPicture(() => Open("art/" + name), () => Find("art/recorded/" + name)) { Name = name, CoversItsArea = opaque });
 
     public static Picture Icon(string name) => Art("icons/" + name);
 
     public static AudioClip Sound(string name) => new(name, () => Open("sounds/" + name));
 
-    /// <summary>Keeps a device's drawings, so that each is parsed once however many images show it.</summary>
-    private sealed class Gallery : Dictionary<string, Picture>;
+    public static AudioClip Music(string name) =>
+        Kept(name, () => new AudioClip(name, () => Open("sounds/" + name)) { IsHeld = true });
+
+    private static Stream? Find(string name) => typeof(Assets).Assembly.GetManifestResourceStream(name);
+
+    /// <summary>A device keeps its drawings and music, so that each is decoded once however often it is used.</summary>
+    private static T Kept<T>(string name, Func<T> make)
+    {
+        var kept = Device.Current.Local<Dictionary<string, T>>();
+        return kept.TryGetValue(name, out var asset) ? asset : kept[name] = make();
+    }
 }

@@ -10,7 +10,7 @@ namespace Torvale.Game;
 /// </summary>
 public static class WarmUps
 {
-    public static IEnumerable<Action> All => [DrawArtwork, ReadTexts, Fonts.WarmUp];
+    public static IEnumerable<Action> All => [Fonts.WarmUp];
 
     private static void DrawArtwork() => VectorPicture.WarmUp(() => Assets.Open("art/logo"));
 

@@ -13,6 +13,9 @@ public static class TalkTransport
         IPv6Enabled = false,
         DisconnectTimeout = 8000,
         MaxFragmentsCount = 256,
+
+        // In microseconds. A datagram ends the wait at once, so a shorter one would only wake a resting program more often.
+        ReceivePollingTime = 500_000,
     };
 
     public static void SendNow(this LiteNetPeer peer, byte[] message, bool reliable)

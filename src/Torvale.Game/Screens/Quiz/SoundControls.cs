@@ -26,8 +26,8 @@ internal static class SoundControls
 
     private static void SetClips(SFXManager sound)
     {
-        sound.quizbgSFX = Assets.Sound("music-quiz");
-        sound.bonusbgSFX = Assets.Sound("music-bonus");
+        sound.quizbgSFX = Assets.Music("music-quiz");
+        sound.bonusbgSFX = Assets.Music("music-bonus");
         sound.scanSFX = Assets.Sound("question");
         sound.wrongAnsSFX = Assets.Sound("wrong");
         sound.multiplierSFX = Assets.Sound("multiplier");

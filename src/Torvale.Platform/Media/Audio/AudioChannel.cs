@@ -66,7 +66,8 @@ public sealed class AudioChannel : IDisposable
     {
         for (var i = 0; i + 1 < samples.Length; i += AudioMixer.Channels)
         {
-            gain += Math.Clamp(target - gain, -GlidePerFrame, GlidePerFrame);
+            if (gain != target)
+                gain += Math.Clamp(target - gain, -GlidePerFrame, GlidePerFrame);
             mix[i] += samples[i] * gain;
             mix[i + 1] += samples[i + 1] * gain;
         }

@@ -3,7 +3,7 @@ using Torvale.Platform.Media.Audio.Decoding;
 
 namespace Torvale.Platform.Media.Audio;
 
-/// <summary>A sound in Ogg Vorbis, MP3 or WAV form. It is never held decoded: each playing streams it afresh.</summary>
+/// <summary>A sound in Ogg Vorbis, MP3 or WAV form. Unless it is held, each playing streams it afresh.</summary>
 /// <param name="name">What the log calls the clip.</param>
 /// <param name="open">Gives a new seekable stream at each call, on any thread.</param>
 public sealed class AudioClip(string name, Func<Stream> open)
@@ -11,12 +11,18 @@ public sealed class AudioClip(string name, Func<Stream> open)
     private const int LongestUntrustedSeconds = 600;
 
     private float? length;
+    private Task<short[]>? samples;
 
     public AudioClip(string name, byte[] bytes) : this(name, () => new MemoryStream(bytes, writable: false))
     {
     }
 
     public string Name => name;
+
+    /// <summary>
+    /// For trusted music that plays on and on: once first heard, it is decoded on a worker and kept in memory, at 11 MB a minute.
+    /// </summary>
+    public bool IsHeld { get; init; }
 
     /// <summary>The length in seconds, read from the file's headers when first asked for; 0 for a broken file.</summary>
     public float Length => length ??= Measure(decoder => decoder.Frames);
@@ -33,7 +39,7 @@ public sealed class AudioClip(string name, Func<Stream> open)
         return clip is not null;
     }
 
-    internal SoundDecoder OpenDecoder() => SoundDecoder.Open(open());
+    internal SoundDecoder OpenDecoder() => IsHeld ? new HeldDecoder(OpenFile(), samples ??= Task.Run(Hold)) : OpenFile();
 
     private static long CountFrames(SoundDecoder decoder)
     {
@@ -44,11 +50,19 @@ public sealed class AudioClip(string name, Func<Stream> open)
         return frames;
     }
 
+    private SoundDecoder OpenFile() => SoundDecoder.Open(open());
+
+    private short[] Hold()
+    {
+        using var decoder = OpenFile();
+        return HeldDecoder.Hold(decoder);
+    }
+
     private float Measure(Func<SoundDecoder, long> frames)
     {
         try
         {
-            using var decoder = OpenDecoder();
+            using var decoder = OpenFile();
             return Math.Max(0, frames(decoder)) / (float)decoder.SampleRate;
         }
         catch (Exception)

@@ -33,18 +33,38 @@ internal sealed class ClipInput(AudioClip clip) : IAudioInput
 
     private int Convert(Span<float> buffer)
     {
-        resampler ??= new Resampler(Reopen().SampleRate);
+        if ((decoder ?? Reopen()) is { SampleRate: AudioMixer.SampleRate, Channels: AudioMixer.Channels })
+            return Copy(buffer);
+
+        return Resample(buffer, resampler ??= new Resampler(decoder!.SampleRate));
+    }
+
+    private int Copy(Span<float> buffer)
+    {
+        var written = 0;
+        while (buffer.Length - written >= AudioMixer.Channels && (frame < frames || DecodeBlock()))
+        {
+            var count = Math.Min(frames - frame, (buffer.Length - written) / AudioMixer.Channels);
+            block.AsSpan(frame * AudioMixer.Channels, count * AudioMixer.Channels).CopyTo(buffer[written..]);
+            (frame, written) = (frame + count, written + count * AudioMixer.Channels);
+        }
+
+        return written;
+    }
+
+    private int Resample(Span<float> buffer, Resampler curve)
+    {
         for (var i = 0; i + 1 < buffer.Length; i += AudioMixer.Channels)
         {
-            while (resampler.NeedsInput)
+            while (curve.NeedsInput)
             {
                 if (frame == frames && !DecodeBlock())
                     return i;
                 var first = frame++ * decoder!.Channels;
-                resampler.Push(new(block[first], block[decoder.Channels == 1 ? first : first + 1]));
+                curve.Push(new(block[first], block[decoder.Channels == 1 ? first : first + 1]));
             }
 
-            (buffer[i], buffer[i + 1]) = resampler.Next();
+            (buffer[i], buffer[i + 1]) = curve.Next();
         }
 
         return buffer.Length;

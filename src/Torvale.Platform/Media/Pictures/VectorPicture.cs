@@ -7,12 +7,16 @@ using Svg.Skia;
 namespace Torvale.Platform.Media;
 
 /// <summary>SVG artwork that comes with the program, sharp at any size.</summary>
-public sealed class VectorPicture(Func<Stream> open) : CachedPicture
+/// <param name="open">Gives the SVG text.</param>
+/// <param name="findRecording">Gives what <see cref="Record"/> made of that text, where there is such a file.</param>
+public sealed class VectorPicture(Func<Stream> open, Func<Stream?>? findRecording = null) : CachedPicture
 {
     private Vector2? size;
     private SKSvg? drawing;
+    private SKPicture? recording;
 
-    public override Vector2 Size => size ??= ReadViewBox();
+    public override Vector2 Size =>
+        size ??= Recording?.CullRect is { } area ? new Vector2(area.Width, area.Height) : ReadViewBox();
 
     /// <summary>Set for artwork that paints every pixel of its view box.</summary>
     public bool CoversItsArea { get; init; }
@@ -20,6 +24,16 @@ public sealed class VectorPicture(Func<Stream> open) : CachedPicture
     public override bool IsOpaque => CoversItsArea;
 
     private protected override string Key => Name;
+
+    private SKPicture? Recording => recording ??= ReadRecording();
+
+    /// <summary>Turns artwork into Skia's own drawing commands, which show without the SVG reader and its slow start.</summary>
+    public static byte[] Record(Stream artwork)
+    {
+        using var drawing = SKSvg.CreateFromStream(artwork);
+        using var commands = drawing.Picture?.Serialize() ?? throw new InvalidDataException("The artwork cannot be drawn.");
+        return commands.ToArray();
+    }
 
     /// <summary>
     /// Draws some artwork and throws it away, so that the next finds the SVG reader loaded. Safe from any thread.
@@ -33,13 +47,7 @@ public sealed class VectorPicture(Func<Stream> open) : CachedPicture
 
     private protected override SKImage? Render(SKSizeI target)
     {
-        if (drawing is null)
-        {
-            using var stream = open();
-            drawing = SKSvg.CreateFromStream(stream);
-        }
-
-        if (drawing.Picture is not { } picture)
+        if ((Recording ?? Parse()) is not { } picture)
             return null;
 
         var alpha = CoversItsArea ? SKAlphaType.Opaque : SKAlphaType.Premul;
@@ -47,6 +55,23 @@ public sealed class VectorPicture(Func<Stream> open) : CachedPicture
         surface.Canvas.Scale(target.Width / picture.CullRect.Width, target.Height / picture.CullRect.Height);
         surface.Canvas.DrawPicture(picture);
         return surface.Snapshot();
+    }
+
+    private SKPicture? ReadRecording()
+    {
+        using var stream = findRecording?.Invoke();
+        return stream is null ? null : SKPicture.Deserialize(stream);
+    }
+
+    private SKPicture? Parse()
+    {
+        if (drawing is null)
+        {
+            using var stream = open();
+            drawing = SKSvg.CreateFromStream(stream);
+        }
+
+        return drawing.Picture;
     }
 
     private Vector2 ReadViewBox()

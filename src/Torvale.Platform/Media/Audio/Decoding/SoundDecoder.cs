@@ -32,7 +32,7 @@ internal abstract class SoundDecoder(Stream stream) : IDisposable
     /// <summary>Decodes interleaved samples into the block and returns the number of frames, 0 at the end.</summary>
     public abstract int Read(float[] block);
 
-    public void Dispose() => stream.Dispose();
+    public virtual void Dispose() => stream.Dispose();
 
     private static SoundDecoder Choose(Stream stream)
     {
