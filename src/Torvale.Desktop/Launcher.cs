@@ -58,6 +58,7 @@ public static class Launcher
     private static void Rehearse(Device device, Size size)
     {
         device.Screen.Resize(size.Width, size.Height);
+        device.Step(0);
         device.TakeSnapshot().Dispose();
     }
 
@@ -76,6 +77,7 @@ public static class Launcher
         loop.ShowFirstFrame();
         device.Log.Info($"{FirstFrameLine}: {device.Screen.Width}x{device.Screen.Height}, drawn by {window.Presenter.Name}.");
         NetworkWiring.WarmUp(device);
+        using var warmingUp = new WarmingUp(WarmUps.ForLaterScreens);
         using var speaker = new Speaker(device.Mixer, device.Log);
         loop.Run(stop);
     }

@@ -5,7 +5,7 @@ using Torvale.Game;
 
 CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
-var warmingUp = Task.WhenAll(WarmUps.All.Select(Task.Run));
+using var warmingUp = new WarmingUp(WarmUps.ForTheSplash);
 try
 {
     return CommandLine.Run(args, Launcher.Play);
@@ -14,9 +14,4 @@ catch (StartException refusal)
 {
     Console.Error.WriteLine($"torvale: {refusal.Message.ReplaceLineEndings(" ")}");
     return refusal.ExitCode;
-}
-finally
-{
-    // Native code that is still at work when the process ends may crash it.
-    warmingUp.Wait();
 }

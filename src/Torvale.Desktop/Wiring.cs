@@ -12,8 +12,8 @@ using Torvale.Platform.Sharing;
 namespace Torvale.Desktop;
 
 /// <summary>
-/// Gives a device this machine's services and the game. This and the scene's first step run on a worker while the window opens,
-/// so whatever needs SDL or is slow to start waits for the main loop, by <see cref="Device.Post"/>.
+/// Gives a device this machine's services and the game. This and the start-up scene's first steps run on a worker while the
+/// window opens, so whatever needs SDL or is slow to start waits for the main loop, by <see cref="Device.Post"/>.
 /// </summary>
 internal static class Wiring
 {

@@ -21,8 +21,7 @@ public static class Assets
     }
 
     /// <summary>A drawing of <c>assets/art/</c>.</summary>
-    public static Picture Art(string name, bool opaque = false) => Kept(name, () =>
-        new VectorPicture(() => Open("art/" + name), () => Find("art/recorded/" + name)) { Name = name, CoversItsArea = opaque });
+    public static Picture Art(string name, bool opaque = false) => Kept(name, () => NewArt(name, opaque));
 
     public static Picture Icon(string name) => Art("icons/" + name);
 
@@ -30,6 +29,10 @@ public static class Assets
 
     public static AudioClip Music(string name) =>
         Kept(name, () => new AudioClip(name, () => Open("sounds/" + name)) { IsHeld = true });
+
+    /// <summary>The splash's drawings also lie in <c>assets/art/recorded/</c>, in a form that is quicker to show.</summary>
+    internal static VectorPicture NewArt(string name, bool opaque = false) =>
+        new(() => Open("art/" + name), () => Find("art/recorded/" + name)) { Name = name, CoversItsArea = opaque };
 
     private static Stream? Find(string name) => typeof(Assets).Assembly.GetManifestResourceStream(name);
 

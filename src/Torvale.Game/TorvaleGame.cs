@@ -12,8 +12,5 @@ public static class TorvaleGame
         device.Scene.Register(GameSettings.WorkingScene, MainScene.Build);
         device.Scene.Register(StartUpScene.Name, StartUpScene.Build);
         device.Scene.Load(StartUpScene.Name);
-
-        // The start-up scene needs one fixed step. Run here, it leaves the first drawn frame to the working scene.
-        device.Step(Clock.FixedStep);
     }
 }

@@ -24,22 +24,37 @@ public sealed class FileLog(string dataFolder, bool echoes) : ILogSink, IDisposa
             retainedFileCountLimit: KeptFiles)
         .CreateLogger());
 
-    /// <summary>Spares the first writer the time that it takes to set the logger up.</summary>
-    public void OpenInBackground() => Task.Run(() => logger.Value);
+    private readonly Lock gate = new();
+    private Task backlog = Task.CompletedTask;
+
+    /// <summary>Spares the first writers the time that it takes to set the logger up: their lines queue until then.</summary>
+    public void OpenInBackground() => backlog = Task.Run(() => logger.Value);
 
     public void Write(LogLevel level, string message, Exception? exception)
     {
         if (message.Length > LongestMessage)
             message = message[..LongestMessage] + "…";
-        logger.Value.Write(LevelOf(level), exception, "{Text}", message);
+        InTurn(() => logger.Value.Write(LevelOf(level), exception, "{Text}", message));
         if (echoes)
             Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level}: {exception?.ToString() ?? message}");
     }
 
     public void Dispose()
     {
+        backlog.Wait();
         if (logger.IsValueCreated)
             logger.Value.Dispose();
+    }
+
+    private void InTurn(Action write)
+    {
+        lock (gate)
+        {
+            if (backlog.IsCompleted)
+                write();
+            else
+                backlog = backlog.ContinueWith(_ => write(), TaskScheduler.Default);
+        }
     }
 
     private static LogEventLevel LevelOf(LogLevel level) => level switch

@@ -1,5 +1,4 @@
 using Torvale.Game.Presentation;
-using Torvale.Game.Rooms;
 
 namespace Torvale.Game.Screens;
 
@@ -10,12 +9,11 @@ internal static class Adaptations
     /// The adjusters' factor has no bound. Counted from a very wide window, it stays near or below 1 from the
     /// narrowest window to one twice as wide as this.
     /// </summary>
-    private const float WideRatio = 2.4f;
+    public const float WideRatio = 2.4f;
 
     public static void AddTo(SceneKit scene)
     {
         scene.Get<WebGLScreenFix>();
-        LiftTheSplash(scene.Get<SplashLoader>().splashCanvas);
         EnlargeTheCategory(scene.Get<Match.QuizMngr>().categoryTxtBox.Object.Parent!);
 
         var placeholders = scene.Interface.InSubtree<Entry>().Select(entry => entry.Placeholder);
@@ -25,17 +23,6 @@ internal static class Adaptations
         arabic.UIRoots = [scene.Interface];
         arabic.exceptionCanvasesTArr = [scene.Get<KeyboardScript>().keyboardCanvas];
     }
-
-    /// <summary>The taller the window, the higher the logo stands.</summary>
-    private static void LiftTheSplash(SceneObject splash) => splash.Add(new ScreenAdjuster
-    {
-        biggestScreenRatio = WideRatio,
-        ObjToAdjustList = [splash.Child(nameof(PlayArea))],
-        maxStatsPosYList = [-40],
-        minStatsPosYList = [60],
-        maxStatsScaleList = [1],
-        minStatsScaleList = [1.05f],
-    });
 
     /// <summary>In a narrow window, where the quiz is at its smallest, its smallest text gets a little help.</summary>
     private static void EnlargeTheCategory(SceneObject tag) => tag.Add(new ScreenAdjusterQuizView

@@ -1,4 +1,5 @@
 using Torvale.Game;
+using Torvale.Platform.Devices;
 using Torvale.Testing.Content;
 
 namespace Torvale.Testing;
@@ -17,6 +18,9 @@ public sealed partial class Table
         var device = AddDevice(name, width, height);
         Stored.GiveTo(device.Device);
         device.Do(() => TorvaleGame.Install(device.Device, Settings));
+
+        // The start-up scene hands over at its first fixed step.
+        device.Device.Step(Clock.FixedStep);
         return device.RunFrames();
     }
 }

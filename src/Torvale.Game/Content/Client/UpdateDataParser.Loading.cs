@@ -106,7 +106,7 @@ public sealed partial class UpdateDataParser
     /// <summary>A large document takes several frames to read, and the splash must not stand bare through them.</summary>
     private static void ShowSelectionMeanwhile()
     {
-        UITextHolder.Instance.ApplySelectedTexts();
+        UITextHolder.Instance.ApplySelectedTexts(Manager);
         Manager.ShowCampaignPictures();
     }
 

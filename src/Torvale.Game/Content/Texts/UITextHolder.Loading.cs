@@ -17,17 +17,17 @@ public sealed partial class UITextHolder
             yield return Wait.For(Manager.SaveUITextToJsonFile(UpdateDataParser.Instance.campaignsUpdateData));
         }
 
-        ApplySelectedTexts();
+        ApplySelectedTexts(Manager);
         if (Manager.needToShowContentUpdMsg)
             Manager.AnnounceSelection();
         yield return Wait.Frame;
     }
 
     /// <summary>Loads the selection's stored texts, with the built-in ones wherever those have a gap, and shows them.</summary>
-    public void ApplySelectedTexts()
+    public void ApplySelectedTexts(UpdateAPIManager store)
     {
         var builtIn = Assets.Text(jsonFilePathInResources);
-        var stored = Files.TryReadText(Manager.SelectedFile(Manager.uiTextJsonFilePath, Manager.uiInteraceTextFileName));
+        var stored = Files.TryReadText(store.SelectedFile(store.uiTextJsonFilePath, store.uiInteraceTextFileName));
         Log.Info(stored is null
             ? $"Reading UIText From Resources : {builtIn}"
             : $"Reading UIText From downloadedFilePath : {stored}");

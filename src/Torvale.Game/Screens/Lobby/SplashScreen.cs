@@ -1,4 +1,5 @@
 using Torvale.Game.Content;
+using Torvale.Game.Presentation;
 using Torvale.Game.Rooms;
 
 namespace Torvale.Game.Screens;
@@ -12,6 +13,18 @@ internal static class SplashScreen
         {
             new Logo().At(Alignment.MiddleCenter, 0, 140, 900, 420),
             new Paragraph(TextId.taglineTxt).Light().At(Alignment.MiddleCenter, 0, -160, 900, 0),
-        },
+        }.KeepObject(out var content),
+        Lifting(content),
     }.KeepObject(out scene.Get<SplashLoader>().splashCanvas));
+
+    /// <summary>The taller the window, the higher the logo stands.</summary>
+    private static ScreenAdjuster Lifting(SceneObject content) => new()
+    {
+        biggestScreenRatio = Adaptations.WideRatio,
+        ObjToAdjustList = [content],
+        maxStatsPosYList = [-40],
+        minStatsPosYList = [60],
+        maxStatsScaleList = [1],
+        minStatsScaleList = [1.05f],
+    };
 }

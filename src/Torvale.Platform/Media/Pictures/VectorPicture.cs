@@ -35,15 +35,8 @@ public sealed class VectorPicture(Func<Stream> open, Func<Stream?>? findRecordin
         return commands.ToArray();
     }
 
-    /// <summary>
-    /// Draws some artwork and throws it away, so that the next finds the SVG reader loaded. Safe from any thread.
-    /// </summary>
-    public static void WarmUp(Func<Stream> artwork)
-    {
-        var picture = new VectorPicture(artwork);
-        picture.Render(new SKSizeI((int)picture.Size.X / 10, (int)picture.Size.Y / 10))?.Dispose();
-        picture.drawing?.Dispose();
-    }
+    /// <summary>Draws the artwork small and throws that away, so that the next drawing finds the libraries loaded.</summary>
+    public void WarmUp() => Render(new SKSizeI((int)Size.X / 10, (int)Size.Y / 10))?.Dispose();
 
     private protected override SKImage? Render(SKSizeI target)
     {

@@ -10,7 +10,7 @@ public sealed class MotionTests : IDisposable
     public void Dispose() => table.Dispose();
 
     [Fact]
-    public void TheStartUpSceneHandsOverOnceAndBeforeTheFirstFrame()
+    public void TheStartUpSceneHandsOverOnce()
     {
         var scene = table.StartGame().Device.Scene;
         Assert.Equal((GameSettings.WorkingScene, 2), (scene.Name, scene.LoadCount));
