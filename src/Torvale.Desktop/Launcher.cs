@@ -24,7 +24,7 @@ public static class Launcher
         log.OpenInBackground();
         var settings = new Settings(options, folder.Shared);
 
-        // The display and its graphics driver take about as long as the scene does, so the two go side by side.
+        // The display and its graphics driver take longer than the splash does, so the two go side by side.
         using var load = new BackgroundLoad(() => LoadGame(settings, folder, log));
         using var signals = new StopSignals();
         using var desktop = new DesktopConnection();
@@ -34,7 +34,12 @@ public static class Launcher
 
         // The device may hold a microphone, so it must end before SDL does.
         using (var device = load.Device)
-            Run(window, device, signals.Token);
+        {
+            using var loop = ShowSplash(window, device);
+            Wiring.ProvideServices(device, settings, folder);
+            Run(loop, device, signals.Token);
+        }
+
         log.Write(LogLevel.Information, LastLine, null);
     }
 
@@ -49,7 +54,7 @@ public static class Launcher
             Clipboard = new SystemClipboard(),
         });
         using var _ = device.Enter();
-        Wiring.Install(device, settings, folder);
+        Wiring.InstallGame(device, settings);
         device.Step(0);
         return device;
     }
@@ -71,11 +76,16 @@ public static class Launcher
         return window;
     }
 
-    private static void Run(GameWindow window, Device device, CancellationToken stop)
+    private static GameLoop ShowSplash(GameWindow window, Device device)
     {
-        using var loop = new GameLoop(window, device);
+        var loop = new GameLoop(window, device);
         loop.ShowFirstFrame();
         device.Log.Info($"{FirstFrameLine}: {device.Screen.Width}x{device.Screen.Height}, drawn by {window.Presenter.Name}.");
+        return loop;
+    }
+
+    private static void Run(GameLoop loop, Device device, CancellationToken stop)
+    {
         NetworkWiring.WarmUp(device);
         using var warmingUp = new WarmingUp(WarmUps.ForLaterScreens);
         using var speaker = new Speaker(device.Mixer, device.Log);

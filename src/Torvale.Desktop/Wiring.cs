@@ -11,25 +11,25 @@ using Torvale.Platform.Sharing;
 
 namespace Torvale.Desktop;
 
-/// <summary>
-/// Gives a device this machine's services and the game. This and the start-up scene's first steps run on a worker while the
-/// window opens, so whatever needs SDL or is slow to start waits for the main loop, by <see cref="Device.Post"/>.
-/// </summary>
+/// <summary>Gives a device the game and this machine's services.</summary>
 internal static class Wiring
 {
-    public static void Install(Device device, Settings settings, DataFolder folder)
+    public static void InstallGame(Device device, Settings settings) => TorvaleGame.Install(device, new GameSettings
     {
+        ContentServer = settings.Content.AbsoluteUri.TrimEnd('/'),
+        LicenseKey = settings.LicenseKey,
+        AndroidStoreLink = settings.AndroidStoreLink,
+        IosStoreLink = settings.IosStoreLink,
+    });
+
+    /// <summary>The splash needs none of these, so they can wait for the first frame.</summary>
+    public static void ProvideServices(Device device, Settings settings, DataFolder folder)
+    {
+        using var _ = device.Enter();
         device.Input.TouchInUse = settings.Mobile;
         NetworkWiring.Install(device, settings, folder.Shared);
         device.Provide<IMicrophone>(new SdlMicrophone(device));
         device.Provide<ILocalNetwork>(new UdpLocalNetwork(IPAddress.Any, settings.PublicAddress, settings.AddressEcho));
         device.Provide<IShareSheet>(new FolderShareSheet(device, Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)));
-        TorvaleGame.Install(device, new GameSettings
-        {
-            ContentServer = settings.Content.AbsoluteUri.TrimEnd('/'),
-            LicenseKey = settings.LicenseKey,
-            AndroidStoreLink = settings.AndroidStoreLink,
-            IosStoreLink = settings.IosStoreLink,
-        });
     }
 }

@@ -5,7 +5,7 @@ namespace Torvale.Game;
 /// <summary>Puts the game on a device.</summary>
 public static class TorvaleGame
 {
-    /// <summary>The device must already have the platform's services. The game starts with its next frame.</summary>
+    /// <summary>The next frame shows the splash. The device must have the platform's services by its first fixed step.</summary>
     public static void Install(Device device, GameSettings settings)
     {
         device.Provide(settings);

@@ -9,12 +9,14 @@ namespace Torvale.Game;
 /// </summary>
 public static class WarmUps
 {
-    public static IEnumerable<Action> ForTheSplash => [Fonts.WarmUp, DrawRecordedArtwork];
+    public static IEnumerable<Action> ForTheSplash => [Fonts.WarmUp, DrawRecordedArtwork, ScanTexts];
 
     /// <summary>To be run once the splash shows, so as not to hold it up.</summary>
     public static IEnumerable<Action> ForLaterScreens => [DrawSvgArtwork, ReadTexts];
 
     private static void DrawRecordedArtwork() => Assets.NewArt("logo").WarmUp();
+
+    private static void ScanTexts() => UITextHolder.TextsOf(Assets.Text(UITextHolder.BuiltInTexts));
 
     private static void DrawSvgArtwork() => Assets.NewArt("icon").WarmUp();
 

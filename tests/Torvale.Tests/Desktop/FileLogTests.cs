@@ -12,6 +12,7 @@ public sealed class FileLogTests
         using var table = new Table();
         using (var log = new FileLog(table.Folder, echoes: false))
         {
+            log.OpenInBackground();
             for (var i = 0; i < 1000; i++)
                 log.Write(LogLevel.Information, new string('x', 100_000), null);
             log.Write(LogLevel.Error, "the {last} \"line\"", null);

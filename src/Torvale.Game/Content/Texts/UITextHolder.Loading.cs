@@ -42,13 +42,18 @@ public sealed partial class UITextHolder
     }
 
     /// <summary>Runs in the first frame, where the framework's reader starts much faster than a serialiser.</summary>
+    internal static string?[] TextsOf(string json)
+    {
+        using var file = JsonDocument.Parse(json, Lenient);
+        var texts = file.RootElement.GetProperty(nameof(UIInterfaceText.textContent));
+        return [.. texts.EnumerateArray().Select(text => text.GetString())];
+    }
+
     private string?[] ParseTexts(string json)
     {
         try
         {
-            using var file = JsonDocument.Parse(json, Lenient);
-            var texts = file.RootElement.GetProperty(nameof(UIInterfaceText.textContent));
-            return [.. texts.EnumerateArray().Select(text => text.GetString())];
+            return TextsOf(json);
         }
         catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException)
         {

@@ -1,4 +1,5 @@
 using Torvale.Platform.Media.Audio;
+using Torvale.Platform.Media.Audio.Decoding;
 using Torvale.Testing;
 using Torvale.Testing.Media;
 
@@ -42,6 +43,26 @@ public sealed class AudioSourceTests : IDisposable
 
         Hear(0.5f);
         Assert.Equal((false, 0), (source.IsPlaying, Mixer.InputCount));
+    }
+
+    [Fact]
+    public void HeldMusicSoundsLikeItsFileBeforeAndAfterItIsInMemory()
+    {
+        var bytes = MediaSamples.Tone(440, 1, "ogg", "-ar 48000 -ac 2");
+        using var streamed = SoundDecoder.Open(new MemoryStream(bytes));
+        using var whole = SoundDecoder.Open(new MemoryStream(bytes));
+        var samples = new TaskCompletionSource<short[]>();
+        using var held = new HeldDecoder(SoundDecoder.Open(new MemoryStream(bytes)), samples.Task);
+        var (expected, actual) = (new float[1000], new float[1000]);
+
+        for (var (block, frames) = (0, 1); frames > 0; block++)
+        {
+            if (block == 10)
+                samples.SetResult(HeldDecoder.Hold(whole));
+            frames = streamed.Read(expected);
+            Assert.Equal(frames, held.Read(actual));
+            Assert.Equal(expected[..(2 * frames)], actual[..(2 * frames)], (one, other) => Math.Abs(one - other) < 1e-4);
+        }
     }
 
     [Fact]
