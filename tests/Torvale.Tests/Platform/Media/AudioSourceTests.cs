@@ -1,5 +1,4 @@
 using Torvale.Platform.Media.Audio;
-using Torvale.Platform.Media.Audio.Decoding;
 using Torvale.Testing;
 using Torvale.Testing.Media;
 
@@ -46,22 +45,30 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void HeldMusicSoundsLikeItsFileBeforeAndAfterItIsInMemory()
+    public void HeldMusicGoesOverFromItsFileToMemoryUnnoticed()
     {
         var bytes = MediaSamples.Tone(440, 1, "ogg", "-ar 48000 -ac 2");
-        using var streamed = SoundDecoder.Open(new MemoryStream(bytes));
-        using var whole = SoundDecoder.Open(new MemoryStream(bytes));
-        var samples = new TaskCompletionSource<short[]>();
-        using var held = new HeldDecoder(SoundDecoder.Open(new MemoryStream(bytes)), samples.Task);
-        var (expected, actual) = (new float[1000], new float[1000]);
+        var expected = Loop(new AudioClip("streamed", bytes), () => { });
+        var (opened, forMemory, mayDecode) = (0, new MemoryStream(bytes), new TaskCompletionSource<Stream>());
+        Stream Open() => Interlocked.Increment(ref opened) == 2 ? mayDecode.Task.Result : new MemoryStream(bytes);
 
-        for (var (block, frames) = (0, 1); frames > 0; block++)
+        var heard = Loop(new AudioClip("held", Open) { IsHeld = true }, () =>
         {
-            if (block == 10)
-                samples.SetResult(HeldDecoder.Hold(whole));
-            frames = streamed.Read(expected);
-            Assert.Equal(frames, held.Read(actual));
-            Assert.Equal(expected[..(2 * frames)], actual[..(2 * frames)], (one, other) => Math.Abs(one - other) < 1e-4);
+            mayDecode.SetResult(forMemory);
+            Assert.True(SpinWait.SpinUntil(() => !forMemory.CanRead, TimeSpan.FromMinutes(1)), "The music is never decoded.");
+        });
+
+        Assert.Equal(expected, heard, (one, other) => Math.Abs(one - other) < 1e-4);
+
+        float[] Loop(AudioClip clip, Action meanwhile)
+        {
+            source.Stop();
+            Hear(0.1f);
+            (source.Clip, source.Loop) = (clip, true);
+            source.Play();
+            var beginning = Recording.Pull(Mixer, 0.3f);
+            meanwhile();
+            return [.. beginning, .. Recording.Pull(Mixer, 2.5f)];
         }
     }
 
