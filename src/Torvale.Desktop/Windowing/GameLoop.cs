@@ -20,6 +20,10 @@ internal sealed class GameLoop : IDisposable
     private static readonly TimeSpan RestingPeriod = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan StillnessBeforeRest = TimeSpan.FromSeconds(2);
 
+    /// <summary>A screen that stays still for this long is no match, whose countdowns move, and may rest more deeply.</summary>
+    private static readonly TimeSpan StillnessBeforeDozing = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan DozingPeriod = TimeSpan.FromMilliseconds(100);
+
     private readonly GameWindow window;
     private readonly Device device;
     private readonly SceneView view;
@@ -34,6 +38,8 @@ internal sealed class GameLoop : IDisposable
         events = new EventPump(window, view, device);
         hints = new DesktopHints(window, device);
     }
+
+    private bool IsDozing => !window.IsOutOfSight && Stopwatch.GetElapsedTime(lastShown) > StillnessBeforeDozing;
 
     public void ShowFirstFrame()
     {
@@ -64,7 +70,7 @@ internal sealed class GameLoop : IDisposable
         lastShown = presented ? began : lastShown;
         var period = presented && window.Presenter.WaitsForDisplay ? RefreshShare / window.RefreshRate : 1 / FramesPerSecond;
         if (Stopwatch.GetElapsedTime(lastShown) > StillnessBeforeRest && !events.HeardSomething)
-            SDL_WaitEventTimeout(null, (int)RestingPeriod.TotalMilliseconds);
+            SDL_WaitEventTimeout(null, (int)(IsDozing ? DozingPeriod : RestingPeriod).TotalMilliseconds);
         else if (period - Stopwatch.GetElapsedTime(began).TotalSeconds is > 0 and var spare)
             SDL_DelayNS((ulong)(spare * 1e9));
     }
