@@ -30,6 +30,7 @@ internal static class Wiring
         NetworkWiring.Install(device, settings, folder.Shared);
         device.Provide<IMicrophone>(new SdlMicrophone(device));
         device.Provide<ILocalNetwork>(new UdpLocalNetwork(IPAddress.Any, settings.PublicAddress, settings.AddressEcho));
-        device.Provide<IShareSheet>(new FolderShareSheet(device, Environment.GetFolderPath(Environment.SpecialFolder.MyPictures)));
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        device.Provide<IShareSheet>(new FolderShareSheet(device, pictures));
     }
 }

@@ -1,9 +1,9 @@
 using Torvale.Game;
 using Torvale.Testing;
 
-namespace Torvale.Tests.Game.Match;
+namespace Torvale.Tests.Game;
 
-public sealed class MotionTests : IDisposable
+public sealed class ReloadMainSceneTests : IDisposable
 {
     private readonly Table table = new();
 
