@@ -22,6 +22,7 @@ public sealed class Device : IDisposable
 
     public Device(DeviceOptions options)
     {
+        NativeHeap.ReturnLargeBlocks();
         worksInline = options.WorksInline;
         DataFolder = Directory.CreateDirectory(options.DataFolder).FullName.TrimEnd(Path.DirectorySeparatorChar);
         Log = new Log(options.LogSink);
@@ -108,7 +109,14 @@ public sealed class Device : IDisposable
     public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"The device has no {typeof(T).Name}.");
 
     /// <summary>This device's one value of a type, made on first use.</summary>
-    public T Local<T>() where T : class, new() => Find<T>() ?? Provide(new T());
+    public T Local<T>() where T : class, new()
+    {
+        if (Find<T>() is { } existing)
+            return existing;
+
+        using var _ = Enter();
+        return Provide(new T());
+    }
 
     public void Dispose()
     {

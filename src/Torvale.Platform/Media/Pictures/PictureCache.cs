@@ -1,8 +1,13 @@
 using SkiaSharp;
+using Torvale.Platform.Devices;
+using Torvale.Platform.Scenes;
 
 namespace Torvale.Platform.Media;
 
-/// <summary>A device's decoded pictures. Beyond its budget it lets go of those that were drawn longest ago.</summary>
+/// <summary>
+/// A device's decoded pictures. It lets go of those that were drawn longest ago: beyond its budget, and once a whole
+/// scene has gone by without them.
+/// </summary>
 public sealed class PictureCache : IDisposable
 {
     /// <summary>What an entry is charged at least, so that tiny and failed ones are bounded too.</summary>
@@ -10,6 +15,7 @@ public sealed class PictureCache : IDisposable
 
     private readonly Dictionary<(string Key, SKSizeI Size), LinkedListNode<Entry>> index = [];
     private readonly LinkedList<Entry> byLastUse = [];
+    private readonly Scene scene = Device.Current.Scene;
 
     public long BudgetBytes { get; set; } = 64L << 20;
 
@@ -32,6 +38,7 @@ public sealed class PictureCache : IDisposable
 
         byLastUse.Remove(node);
         byLastUse.AddLast(node);
+        node.Value.LastScene = scene.LoadCount;
         image = node.Value.Image;
         return true;
     }
@@ -40,15 +47,19 @@ public sealed class PictureCache : IDisposable
 
     internal void Add(string key, SKSizeI size, SKImage? image)
     {
-        var entry = new Entry(key, size, image, Math.Max(SmallestCharge, image?.Info.BytesSize64 ?? 0));
-        while (byLastUse.Count > 0 && Bytes + entry.Charge > Math.Max(BudgetBytes, 2 * LargestWith(entry)))
+        var entry = new Entry(key, size, image, Math.Max(SmallestCharge, image?.Info.BytesSize64 ?? 0))
+        {
+            LastScene = scene.LoadCount,
+        };
+        while (byLastUse.First?.Value is { } oldest && (oldest.LastScene < scene.LoadCount - 1 || !HasRoomFor(entry)))
             DropOldest();
         index[(key, size)] = byLastUse.AddLast(entry);
         Bytes += entry.Charge;
     }
 
     /// <summary>On a very large display the backdrop alone nears the budget, and must not push everything else out.</summary>
-    private long LargestWith(Entry entry) => Math.Max(entry.Charge, byLastUse.Max(other => other.Charge));
+    private bool HasRoomFor(Entry entry) =>
+        Bytes + entry.Charge <= Math.Max(BudgetBytes, 2 * Math.Max(entry.Charge, byLastUse.Max(other => other.Charge)));
 
     private void DropOldest()
     {
@@ -59,5 +70,8 @@ public sealed class PictureCache : IDisposable
         oldest.Image?.Dispose();
     }
 
-    private sealed record Entry(string Key, SKSizeI Size, SKImage? Image, long Charge);
+    private sealed record Entry(string Key, SKSizeI Size, SKImage? Image, long Charge)
+    {
+        public int LastScene { get; set; }
+    }
 }
