@@ -26,7 +26,7 @@ internal sealed class MatchesBenchmark : IBenchmark
             });
 
         return Task.FromResult<IReadOnlyList<Figure>>(
-            [new("matches", count), new("failures", failures, AtMost: 0), new("times_real_time", TimesRealTime(), AtLeast: 300)]);
+            [new("matches", count), new("failures", failures, AtMost: 0), .. MeasureSpeed()]);
 
         int? Number(int position) =>
             position < arguments.Length ? int.Parse(arguments[position], CultureInfo.InvariantCulture) : null;
@@ -46,12 +46,21 @@ internal sealed class MatchesBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Match time over the whole process's processor time, for tables of four at which nobody leaves.</summary>
-    private static double TimesRealTime()
+    /// <summary>
+    /// Match time over the whole process's processor time, for tables of four at which nobody leaves; and again with the
+    /// time of the ffmpeg children that decode the advertisements.
+    /// </summary>
+    private static Figure[] MeasureSpeed()
     {
-        var before = Environment.CpuUsage.TotalTime;
+        var (own, children) = (-Environment.CpuUsage.TotalTime.TotalSeconds, -ChildrenSeconds());
         var seconds = Enumerable.Range(1, TimedMatches)
             .Sum(seed => SimulatedMatch.Play(seed, playerCount: 4, withDepartures: false));
-        return seconds / (Environment.CpuUsage.TotalTime - before).TotalSeconds;
+        (own, children) = (own + Environment.CpuUsage.TotalTime.TotalSeconds, children + ChildrenSeconds());
+        return [new("times_real_time", seconds / own, AtLeast: 300), new("with_video_decoders", seconds / (own + children))];
     }
+
+    /// <summary>The processor time of the children that have ended, which Linux gives in hundredths of a second.</summary>
+    private static double ChildrenSeconds() => OperatingSystem.IsLinux()
+        ? File.ReadAllText("/proc/self/stat").Split(") ")[^1].Split(' ')[13..15].Sum(long.Parse) / 100.0
+        : 0;
 }

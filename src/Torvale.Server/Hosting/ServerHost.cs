@@ -20,6 +20,9 @@ public static class ServerHost
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         if (!builder.Configuration.GetSection("Logging:LogLevel").Exists())
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        // A failed start ends the program with one clear line, before which the host would print a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         if (!NamesAnAddress(builder.Configuration))
             builder.WebHost.UseUrls($"http://{IPAddress.Loopback}:{ServerRoutes.DefaultPort}");
         return Build(builder, ServerSettings.From(builder.Configuration));

@@ -17,6 +17,7 @@ public sealed class ServerLifeTests
 
         Assert.Equal(1, server.WaitForExit());
         Assert.Contains($"needs customer keys: set {ServerSettings.CustomerKeysName}", server.Output);
+        Assert.DoesNotContain("Exception", server.Output);
     }
 
     [Fact]

@@ -19,16 +19,10 @@ internal static class FrameFormat
         + $"scale=w='max(1,min(min(iw*sar,{LongestSide}),{LongestSide}*dar))':h='max(1,ow/dar)':flags=bilinear "
         + "-threads 1 -pix_fmt rgba -c:v pam -f image2pipe";
 
-    public static SKImage? Read(Stream stream)
-    {
-        if (ReadHeader(stream) is not ["P7", "WIDTH", var width, "HEIGHT", var height, ..])
-            return null;
-
-        using var bitmap = new SKBitmap(Side(width), Side(height), SKColorType.Rgba8888, SKAlphaType.Opaque);
-        stream.ReadExactly(bitmap.GetPixelSpan());
-        bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap);
-    }
+    public static SKImage? Read(Stream stream, FramePool pool) =>
+        ReadHeader(stream) is ["P7", "WIDTH", var width, "HEIGHT", var height, ..]
+            ? pool.Read(stream, new SKImageInfo(Side(width), Side(height), SKColorType.Rgba8888, SKAlphaType.Opaque))
+            : null;
 
     private static string[] ReadHeader(Stream stream)
     {

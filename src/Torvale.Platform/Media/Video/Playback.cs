@@ -6,6 +6,7 @@ namespace Torvale.Platform.Media.Video;
 /// <summary>One run through a video file from its start: the two decoders and the clock that keeps them in step.</summary>
 internal sealed class Playback : IDisposable
 {
+    private readonly FramePool pool = new();
     private readonly DecoderProcess<SKImage> frames;
     private readonly SoundTrackInput sound;
     private readonly AudioMixer mixer;
@@ -16,7 +17,7 @@ internal sealed class Playback : IDisposable
     public Playback(string path, VideoOptions options, AudioMixer mixer)
     {
         (this.mixer, lockstep) = (mixer, options.Lockstep);
-        frames = new(options.Program, path, FrameFormat.Options, capacity: 4, FrameFormat.Read);
+        frames = new(options.Program, path, FrameFormat.Options, capacity: 4, stream => FrameFormat.Read(stream, pool));
         sound = new(options.Program, path);
     }
 
@@ -65,6 +66,7 @@ internal sealed class Playback : IDisposable
         channel?.Dispose();
         sound.Decoder.Dispose();
         frames.Dispose();
+        pool.Dispose();
     }
 
     private SKImage? TakeFramesUpTo(double time)
