@@ -92,6 +92,9 @@ public sealed partial class UpdateAPIManager
     private void Acknowledge(string lastKey, string choice)
     {
         needToShowContentUpdMsg = Preferences.GetString(lastKey) != choice;
+        if (!needToShowContentUpdMsg)
+            return;
         Preferences.Set(lastKey, choice);
+        Preferences.Save();
     }
 }

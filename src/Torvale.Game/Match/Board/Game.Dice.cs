@@ -96,6 +96,8 @@ public sealed partial class Game
 
     private void GrantSympathySix()
     {
+        if (!BoardRules.IsSeat(LocalSeat))
+            return;
         var stuck = facedice != BoardRules.Six && PositionsOf(LocalSeat)[0] == BoardRules.Yard;
         if (stuck && homeTurnCounter++ < ThrowsBeforeSympathy)
             return;

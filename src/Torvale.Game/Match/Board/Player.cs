@@ -56,7 +56,8 @@ public sealed partial class Player : Component
     public bool CanMovePinOf(int seat) =>
         game.verif && manager.veriftour(seat) && !game.isMyGameOver && !QuizMngr.Instance.IsQuestionOpen;
 
-    public void RecheckForFirstTurnStatus() => game.firstTurnTime |= game.PositionsOf(pl_ID)[0] == BoardRules.Yard;
+    public void RecheckForFirstTurnStatus() =>
+        game.firstTurnTime |= BoardRules.IsSeat(pl_ID) && game.PositionsOf(pl_ID)[0] == BoardRules.Yard;
 
     protected override void Start()
     {

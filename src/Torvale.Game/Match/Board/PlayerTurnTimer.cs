@@ -54,6 +54,7 @@ public sealed class PlayerTurnTimer : Singleton<PlayerTurnTimer>
         }
 
         StopTurnTimer();
+        remainingTime = _countdownTime;
         game.DisablePinHighlighter();
         TurnTimedOut();
     }

@@ -34,11 +34,20 @@ public sealed partial class QuizMngr
     public void SetProgressCatgryImages()
     {
         var categories = QuizLoader.Instance.categoryTexturesList;
-        foreach (var (slot, item) in catgryProgressImages.Index())
+        try
         {
-            item.Active = slot < categories.Count;
-            item.Child(CharacterName).Get<Image>().Picture = categories.ElementAtOrDefault(slot)?.categorySprite;
-            item.Child(CounterName).Get<Label>().Text = "0";
+            foreach (var (slot, item) in catgryProgressImages.Index())
+            {
+                item.Active = slot < categories.Count;
+                item.Child(CharacterName).Get<Image>().Picture = categories.ElementAtOrDefault(slot)?.categorySprite;
+                item.Child(CounterName).Get<Label>().Text = "0";
+            }
+        }
+        catch (InvalidOperationException failure)
+        {
+            // An item that lacks its character or counter ends the layout there; the strip keeps what it has.
+            Log.Error($"Something wrong happend in SetProgressCatgryImages(): {failure}");
+            return;
         }
 
         var grid = catgryProgressImages.FirstOrDefault()?.Parent?.Find<GridLayout>();

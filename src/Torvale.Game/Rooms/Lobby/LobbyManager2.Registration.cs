@@ -34,7 +34,7 @@ public sealed partial class LobbyManager2
 
     public bool HasAllInputFields() => Form.IsComplete();
 
-    public bool ValidateEmailAddress(string email) => EmailAddress.IsValid(email);
+    public bool ValidateEmailAddress(string? email) => EmailAddress.IsValid(email);
 
     public void TabNavBtn() => Form.MoveFocusOnTab();
 

@@ -15,7 +15,7 @@ public static class EmailAddress
     // With backtracking, a long domain that does not match takes seconds.
     private static readonly Lazy<Regex> Pattern = new(() => new Regex(MatchEmailPattern, RegexOptions.NonBacktracking));
 
-    public static bool IsValid(string email) => Pattern.Value.IsMatch(email);
+    public static bool IsValid(string? email) => email is not null && Pattern.Value.IsMatch(email);
 
     /// <summary>Builds the matcher, which takes long enough to be felt if it is left to the first keystroke.</summary>
     public static Regex Prepare() => Pattern.Value;

@@ -26,7 +26,8 @@ public sealed class RegistrationTests : IDisposable
     [InlineData("green@example.o", false)]
     [InlineData("green@example.store", false)]
     [InlineData("green@example.org ", false)]
-    public void AnEmailAddressIsJudgedByThePattern(string address, bool isValid) =>
+    [InlineData(null, false)]
+    public void AnEmailAddressIsJudgedByThePattern(string? address, bool isValid) =>
         Assert.Equal(isValid, EmailAddress.IsValid(address));
 
     [Fact]

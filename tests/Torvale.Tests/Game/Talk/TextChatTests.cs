@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvale.Game.Rooms;
 using Torvale.Game.Talk;
 using Torvale.Platform.Interface;
 using Torvale.Platform.Services.Chat;
@@ -63,6 +64,18 @@ public sealed class TextChatTests
         network.IsReachable = true;
         yellow.Until("the chat is back", () => yellow.Chat.isConnectd && yellow.Shows("OpenChat"), within: 2.5).Says("");
         Assert.EndsWith("Yellow: still there?, \n", table.Green.Transcript);
+    }
+
+    [Fact]
+    public void EveryJoinerTakesTheRoomNameMeantForItAndNoOther()
+    {
+        using var table = Talking.Players(3, voice: false).MeetInRoom();
+        table.Run(1);
+        var room = table.Green.Rooms.Room!.Name;
+        Assert.All(table.Devices, seat => Assert.Equal((room, room), (seat.Chat.channelName, seat.Lobby.CreatedRoomName)));
+
+        table.Yellow.Do(() => ClientManager.Instance.ReceiveRoomName("Torvale_other_Elsewhere", table.Blue.Rooms.Nickname));
+        Assert.Equal((room, room), (table.Yellow.Chat.channelName, table.Yellow.Lobby.CreatedRoomName));
     }
 
     [Theory]
