@@ -17,14 +17,17 @@ internal static class SplashScreen
         Lifting(content),
     }.KeepObject(out scene.Get<SplashLoader>().splashCanvas));
 
-    /// <summary>The taller the window, the higher the logo stands.</summary>
+    /// <summary>
+    /// The taller the window, the higher the logo stands. The lift grows without a bound on both sides of the wide ratio,
+    /// so the steps are small enough to keep the logo inside the widest window that can be asked for (8192 × 240).
+    /// </summary>
     private static ScreenAdjuster Lifting(SceneObject content) => new()
     {
         biggestScreenRatio = Adaptations.WideRatio,
         ObjToAdjustList = [content],
-        maxStatsPosYList = [-40],
-        minStatsPosYList = [60],
+        maxStatsPosYList = [20],
+        minStatsPosYList = [40],
         maxStatsScaleList = [1],
-        minStatsScaleList = [1.05f],
+        minStatsScaleList = [1.02f],
     };
 }

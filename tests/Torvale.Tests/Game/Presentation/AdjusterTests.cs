@@ -82,6 +82,8 @@ public sealed class AdjusterTests : IDisposable
     [InlineData(360, 760)]
     [InlineData(1536, 2048)]
     [InlineData(3440, 1440)]
+    [InlineData(8192, 240)]
+    [InlineData(240, 8192)]
     public void TheSplashStaysInsideEveryWindow(int width, int height)
     {
         var device = table.StartGame(width: width, height: height).RunFrames(2);
