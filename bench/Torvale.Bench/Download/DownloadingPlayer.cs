@@ -11,7 +11,8 @@ namespace Torvale.Bench.Download;
 
 /// <summary>
 /// A game at its first start, in real time. A frame is its step and its drawing, which is done on the processor.
-/// The process's first frame belongs to the start-up benchmark and is not counted.
+/// The process's first frame, and the rehearsals that run beside the splash, belong to the start-up benchmark and are not
+/// counted.
 /// </summary>
 internal sealed class DownloadingPlayer : IDisposable
 {
@@ -27,6 +28,8 @@ internal sealed class DownloadingPlayer : IDisposable
 
     public DownloadingPlayer(string contentServer)
     {
+        // The program rehearses its libraries while the splash shows, which is long before the first popup.
+        Parallel.Invoke([.. WarmUps.ForTheSplash, .. WarmUps.ForLaterScreens]);
         var settings = new GameSettings { ContentServer = contentServer };
         table = new Table { Settings = settings, Stored = StoredContent.Nothing, WorksInline = false };
         device = table.StartGame();
