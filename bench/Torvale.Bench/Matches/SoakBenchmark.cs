@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Torvale.Game.Bus;
 using Torvale.Game.Rooms;
 using Torvale.Platform.Interface;
@@ -83,6 +84,7 @@ internal sealed class SoakBenchmark : IBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            GiveBackFreedNativeMemory();
             using var process = Process.GetCurrentProcess();
             return new Holdings(
                 process.WorkingSet64 / 1048576.0,
@@ -94,6 +96,19 @@ internal sealed class SoakBenchmark : IBenchmark
                 process.Threads.Count,
                 CountChildProcesses());
         }
+
+        /// <summary>
+        /// The C library keeps freed memory for reuse, and how much it keeps depends on the order of the frees, not on what
+        /// the program holds. Given back, it leaves the working set to what is still in use.
+        /// </summary>
+        private static void GiveBackFreedNativeMemory()
+        {
+            if (OperatingSystem.IsLinux())
+                _ = MallocTrim(0);
+        }
+
+        [DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
 
         private static int CountChildProcesses() => Directory.GetDirectories("/proc/self/task")
             .Sum(task => File.ReadAllText(Path.Combine(task, "children"))
