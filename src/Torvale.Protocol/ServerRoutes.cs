@@ -1,6 +1,6 @@
 namespace Torvale.Protocol;
 
-/// <summary>Where a Torvale server is found, and the names that both ends of its rooms connection use.</summary>
+/// <summary>Where a Torvale server is found, and the routes that both ends use.</summary>
 public static class ServerRoutes
 {
     public const int DefaultPort = 7457;
@@ -19,8 +19,6 @@ public static class ServerRoutes
 
     public const string Report = "/api/v1/session_result";
 
-    public const string RoomsHub = "/rooms";
-
-    /// <summary>The one method of the rooms hub, in both directions. Its argument is an encoded message.</summary>
-    public const string RoomsMethod = "m";
+    /// <summary>The rooms service's WebSocket: one encoded message a binary frame, each way.</summary>
+    public const string Rooms = "/rooms";
 }

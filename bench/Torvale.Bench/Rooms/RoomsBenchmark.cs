@@ -25,7 +25,7 @@ internal sealed class RoomsBenchmark : IBenchmark
 
         using var server = ServerProcess.Start("http://127.0.0.1:0");
         using var access = new ServerAccess(server.WaitForAddress(), customerKey: null);
-        using var crowd = new Crowd((room, isHost, tally) => HubDevice.JoinAsync(access, room, isHost, tally));
+        using var crowd = new Crowd((room, isHost, tally) => SocketDevice.JoinAsync(access, room, isHost, tally));
         var idleBytes = server.ResidentBytes;
         return
         [

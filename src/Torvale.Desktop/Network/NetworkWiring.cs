@@ -16,7 +16,7 @@ internal static class NetworkWiring
         var server = device.Provide(new ServerAccess(settings.Server, settings.LicenseKey));
         if (settings.UsesLocalServer)
             Embed(device, server, new ServerSettings { ReportsFolder = Path.Combine(dataFolder, "reports") });
-        device.Provide(new RoomsClient(device, device.Provide(new HubTransport(server, device.Post, device.Log.Warning))));
+        device.Provide(new RoomsClient(device, device.Provide(new SocketTransport(server, device.Post, device.Log.Warning))));
         device.Provide<ITalkNetwork>(new UdpTalkNetwork(server));
     }
 

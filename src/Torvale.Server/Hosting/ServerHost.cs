@@ -54,6 +54,9 @@ public static class ServerHost
         builder.Services.AddTalk(settings.TalkEndPoint);
 
         var app = builder.Build();
+
+        // Rooms clients show that they are there by heartbeats of their own, so the server sends no pings.
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseRouting();
         app.UseCustomerKeyCheck(settings.Keys);
         app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);

@@ -9,7 +9,7 @@ internal sealed class Lobby(LobbyKey key)
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, Room> rooms = [];
-    private readonly HashSet<Client> watchers = [];
+    private readonly Dictionary<Client, LobbyFeed> watchers = [];
     private int playerCount;
 
     public LobbyKey Key => key;
@@ -20,9 +20,12 @@ internal sealed class Lobby(LobbyKey key)
     {
         lock (gate)
         {
-            watchers.Add(client);
-            var listed = rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing);
-            client.Send(new LobbyJoined([.. listed], Statistics));
+            // What does not fit the welcome follows in pieces that wait for the watcher, so no message holds a long list.
+            var feed = watchers[client] = new LobbyFeed(client.Connection);
+            List<RoomListing> listed = [.. rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing)];
+            var first = LobbyFeed.FirstPieceOf(listed);
+            client.Send(new LobbyJoined(listed[..first], Statistics));
+            feed.Post(listed[first..], Statistics);
         }
     }
 
@@ -30,8 +33,10 @@ internal sealed class Lobby(LobbyKey key)
     {
         lock (gate)
         {
-            if (watchers.Remove(client))
-                client.Send(new LobbyLeft());
+            if (!watchers.Remove(client, out var feed))
+                return;
+            feed.Clear();
+            client.Send(new LobbyLeft());
         }
     }
 
@@ -96,7 +101,8 @@ internal sealed class Lobby(LobbyKey key)
 
     private Room Admit(Client client, string nickname, Room room)
     {
-        watchers.Remove(client);
+        if (watchers.Remove(client, out var feed))
+            feed.Clear();
         room.Add(client, nickname);
         playerCount++;
         if (room.IsVisible)
@@ -108,8 +114,8 @@ internal sealed class Lobby(LobbyKey key)
     {
         if (watchers.Count == 0)
             return;
-        var message = new LobbyChanged(room.Listing, Statistics).Encode();
-        foreach (var watcher in watchers)
-            watcher.Connection.Send(message);
+        var (listing, statistics) = (room.Listing, Statistics);
+        foreach (var feed in watchers.Values)
+            feed.Post(listing, statistics);
     }
 }

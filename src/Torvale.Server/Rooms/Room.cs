@@ -13,6 +13,7 @@ internal sealed class Room(string name, int playerLimit)
     private readonly Lock gate = new();
     private readonly List<(Client Client, RoomPlayer Player)> members = [];
     private RoomProperty[] properties = [];
+    private RoomListing? listing;
     private int lastNumber;
 
     public string Name => name;
@@ -25,8 +26,8 @@ internal sealed class Room(string name, int playerLimit)
 
     public bool IsFull => members.Count >= playerLimit;
 
-    /// <summary>The room as the lobby may see it.</summary>
-    public RoomListing Listing => IsEmpty || !IsVisible
+    /// <summary>The room as the lobby may see it. It is kept until the room changes, so every watcher shares it.</summary>
+    public RoomListing Listing => listing ??= IsEmpty || !IsVisible
         ? RoomListing.Removed(name)
         : Details with { Properties = [.. properties.Where(property => property.IsListed)] };
 
@@ -41,6 +42,7 @@ internal sealed class Room(string name, int playerLimit)
             var player = new RoomPlayer(++lastNumber, client.UserId, client.Sign(nickname));
             Broadcast(new PlayerEntered(player));
             members.Add((client, player));
+            listing = null;
             client.Send(new RoomJoined(Details, [.. members.Select(member => member.Player)]));
         }
     }
@@ -51,6 +53,7 @@ internal sealed class Room(string name, int playerLimit)
         {
             var number = NumberOf(client);
             members.RemoveAll(member => member.Client == client);
+            listing = null;
             client.Send(new RoomLeft());
             Broadcast(new PlayerLeft(number));
         }
@@ -91,6 +94,7 @@ internal sealed class Room(string name, int playerLimit)
 
     private void Apply(RoomsRequest change)
     {
+        listing = null;
         switch (change)
         {
             case RoomsRequest.SetOpen set: IsOpen = set.IsOpen; break;

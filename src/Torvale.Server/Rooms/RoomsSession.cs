@@ -67,6 +67,7 @@ public sealed class RoomsSession
         lock (gate)
         {
             closed = true;
+            service.Forget(this);
             if (home is null)
                 return;
             home.Leave(client);

@@ -26,8 +26,15 @@ internal sealed class MemoryConnection : IClientConnection
     /// <summary>The server has finished with this connection.</summary>
     public bool IsSpent { get; private set; }
 
-    /// <summary>Sends to the device, as the server does.</summary>
-    public void Send(byte[]? message) => ToDevice.Put(message, network.DrawDelay(link));
+    /// <summary>Sends to the device, as the server does. The line takes whatever it is given at once.</summary>
+    public void Send(byte[] message, Action? taken = null)
+    {
+        SendToDevice(message);
+        taken?.Invoke();
+    }
+
+    /// <summary>Sends a message, or the end of the connection, to the device.</summary>
+    public void SendToDevice(byte[]? message) => ToDevice.Put(message, network.DrawDelay(link));
 
     public void SendToServer(byte[]? message) => toServer.Put(message, network.DrawDelay(link));
 
@@ -35,7 +42,7 @@ internal sealed class MemoryConnection : IClientConnection
     {
         IsSpent = true;
         toServer.Break();
-        Send(null);
+        SendToDevice(null);
     }
 
     public void DeliverToServer()

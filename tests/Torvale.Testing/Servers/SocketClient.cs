@@ -14,7 +14,7 @@ public sealed class SocketClient : IRoomsReceiver, IDisposable
 
     public SocketClient(ServerAccess server)
     {
-        Transport = new HubTransport(server, post: news => news());
+        Transport = new SocketTransport(server, post: news => news());
         Transport.Open(this);
         Send(new RoomsRequest.Hello("1"));
     }
@@ -23,7 +23,7 @@ public sealed class SocketClient : IRoomsReceiver, IDisposable
     {
     }
 
-    public HubTransport Transport { get; }
+    public SocketTransport Transport { get; }
 
     public void Send(RoomsRequest request) => Transport.Send(request.Encode());
 

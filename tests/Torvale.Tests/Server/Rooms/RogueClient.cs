@@ -1,41 +1,72 @@
-using System.Net.WebSockets;
-using Microsoft.AspNetCore.SignalR.Protocol;
+using System.Net.Sockets;
+using System.Text;
 using Torvale.Protocol;
 using Torvale.Protocol.Rooms;
 
 namespace Torvale.Tests.Server.Rooms;
 
 /// <summary>
-/// A bare WebSocket that enters a room properly, and from then on never reads and sends only what it is told to.
+/// A bare TCP connection that upgrades itself to a WebSocket, enters a room properly, and from then on never reads and
+/// writes only what it is told to, frames that the game would never send included.
 /// </summary>
 internal sealed class RogueClient : IDisposable
 {
-    private readonly ClientWebSocket socket = new();
+    public const byte Text = 0x1, Binary = 0x2;
+
+    private readonly TcpClient tcp = new() { ReceiveBufferSize = 4096 };
 
     public static async Task<RogueClient> EnterAsync(Uri server, string room)
     {
         var rogue = new RogueClient();
-        await rogue.socket.ConnectAsync(new UriBuilder(server) { Scheme = "ws", Path = ServerRoutes.RoomsHub }.Uri, default);
-        await rogue.SendRawAsync("{\"protocol\":\"messagepack\",\"version\":1}\u001e"u8.ToArray());
+        await rogue.UpgradeAsync(server);
         await rogue.SendRawAsync(Frame(new RoomsRequest.Hello("1").Encode()));
         await rogue.SendRawAsync(Frame(new RoomsRequest.JoinRoom(room, "Red").Encode()));
         return rogue;
     }
 
-    public static byte[] Frame(byte[] message, string method = ServerRoutes.RoomsMethod) =>
-        new MessagePackHubProtocol().GetMessageBytes(new InvocationMessage(method, [message])).ToArray();
+    /// <summary>A frame, masked as a client's must be. One that is not the last of its message has no end mark.</summary>
+    public static byte[] Frame(byte[] payload, byte opcode = Binary, bool last = true)
+    {
+        var header = new List<byte> { (byte)((last ? 0x80 : 0) | opcode) };
+        if (payload.Length < 126)
+            header.Add((byte)(0x80 | payload.Length));
+        else if (payload.Length <= ushort.MaxValue)
+            header.AddRange([0x80 | 126, (byte)(payload.Length >> 8), (byte)payload.Length]);
+        else
+            header.AddRange([0x80 | 127, .. BitConverter.GetBytes((ulong)payload.Length).Reverse()]);
+
+        // A mask of zeros leaves the payload as it is, which the protocol allows.
+        return [.. header, 0, 0, 0, 0, .. payload];
+    }
 
     public async Task SendRawAsync(byte[] bytes)
     {
         try
         {
-            await socket.SendAsync(bytes, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+            await tcp.GetStream().WriteAsync(bytes);
         }
-        catch (WebSocketException)
+        catch (IOException)
         {
             // Being hung up on in mid-sentence is what it is here for.
         }
     }
 
-    public void Dispose() => socket.Dispose();
+    public void Dispose() => tcp.Dispose();
+
+    private async Task UpgradeAsync(Uri server)
+    {
+        await tcp.ConnectAsync(server.Host, server.Port);
+        await SendRawAsync(Encoding.ASCII.GetBytes(
+            $"GET {ServerRoutes.Rooms} HTTP/1.1\r\nHost: {server.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n" +
+            "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+
+        // The answer is read up to its blank line, and after that never again.
+        var answer = new List<byte>();
+        var stream = tcp.GetStream();
+        while (!answer.TakeLast(4).SequenceEqual("\r\n\r\n"u8.ToArray()))
+            answer.Add(stream.ReadByte() is >= 0 and var next ? (byte)next : throw new EndOfStreamException("No answer."));
+        var status = Encoding.ASCII.GetString([.. answer]);
+        if (!status.StartsWith("HTTP/1.1 101", StringComparison.Ordinal))
+            throw new InvalidOperationException($"The server did not take the upgrade: {status}");
+    }
 }

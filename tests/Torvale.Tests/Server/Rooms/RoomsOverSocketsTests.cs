@@ -59,8 +59,9 @@ public sealed class RoomsOverSocketsTests
     [Theory]
     [InlineData("garbage on the socket")]
     [InlineData("garbage in a message")]
-    [InlineData("an unknown method")]
+    [InlineData("a text frame")]
     [InlineData("an oversized message")]
+    [InlineData("an oversized message in small frames")]
     [InlineData("a flood")]
     public async Task AClientThatMisbehavesIsDroppedAlone(string offence)
     {
@@ -71,10 +72,15 @@ public sealed class RoomsOverSocketsTests
 
         await rogue.SendRawAsync(offence switch
         {
-            "garbage on the socket" => [5, 0xC1, 0xC1, 0xC1, 0xC1, 0xC1],
+            "garbage on the socket" => [0xFF, 0xC1, 0xC1, 0xC1, 0xC1, 0xC1],
             "garbage in a message" => RogueClient.Frame([10, 0, 0xFF, 0xFF]),
-            "an unknown method" => RogueClient.Frame([], method: "Other"),
-            "an oversized message" => RogueClient.Frame(new byte[4 * RoomsLimits.MessageBytes]),
+            "a text frame" => RogueClient.Frame("{}"u8.ToArray(), RogueClient.Text),
+            "an oversized message" => RogueClient.Frame(new byte[RoomsLimits.MessageBytes + 1]),
+            "an oversized message in small frames" =>
+            [
+                .. RogueClient.Frame(new byte[1000], last: false),
+                .. Enumerable.Repeat(RogueClient.Frame(new byte[1000], opcode: 0, last: false), 300).SelectMany(frame => frame),
+            ],
             _ => [.. Enumerable.Repeat(RogueClient.Frame([]), 50_000).SelectMany(frame => frame)],
         });
 

@@ -5,11 +5,11 @@ using Torvale.Protocol.Rooms;
 namespace Torvale.Bench.Rooms;
 
 /// <summary>A device on the game's own transport. It has no main loop: what arrives is handled at once.</summary>
-internal sealed class HubDevice(ServerAccess server, RoomsRequest entry, Tally tally) : IRelayDevice, IRoomsReceiver
+internal sealed class SocketDevice(ServerAccess server, RoomsRequest entry, Tally tally) : IRelayDevice, IRoomsReceiver
 {
     private static readonly string Padding = new('x', Probe.Bytes - 25);
 
-    private readonly HubTransport transport = new(server, post: news => news());
+    private readonly SocketTransport transport = new(server, post: news => news());
     private readonly TaskCompletionSource joined = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly int[] lastSequences = new int[Crowd.RoomSize + 1];
 
@@ -21,7 +21,7 @@ internal sealed class HubDevice(ServerAccess server, RoomsRequest entry, Tally t
         RoomsRequest entry = isHost
             ? new RoomsRequest.CreateRoom(name, Crowd.RoomSize, "Green")
             : new RoomsRequest.JoinRoom(name, "Blue");
-        var device = new HubDevice(server, entry, tally);
+        var device = new SocketDevice(server, entry, tally);
         device.transport.Open(device);
         await device.joined.Task.WaitAsync(TimeSpan.FromSeconds(30));
         return device;

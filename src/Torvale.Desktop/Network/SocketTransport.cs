@@ -3,15 +3,15 @@ using Torvale.Platform.Services.Rooms;
 namespace Torvale.Desktop.Network;
 
 /// <summary>
-/// Reaches the rooms server over SignalR. The sockets work elsewhere; <paramref name="post"/> leads to the main
+/// Reaches the rooms server over a WebSocket. The sockets work elsewhere; <paramref name="post"/> leads to the main
 /// loop.
 /// </summary>
-public sealed class HubTransport(ServerAccess server, Action<Action> post, Action<string>? warn = null)
+public sealed class SocketTransport(ServerAccess server, Action<Action> post, Action<string>? warn = null)
     : IRoomsTransport, IDisposable
 {
     private static readonly TimeSpan ProbeInterval = TimeSpan.FromSeconds(2);
 
-    private HubLine? current;
+    private SocketLine? current;
     private volatile bool answers = true;
     private volatile bool disposed;
     private Task probing = Task.CompletedTask;
@@ -22,7 +22,7 @@ public sealed class HubTransport(ServerAccess server, Action<Action> post, Actio
 
     public void Open(IRoomsReceiver receiver)
     {
-        var line = current = new HubLine(server, warn);
+        var line = current = new SocketLine(server, warn);
         _ = Task.Run(async () =>
         {
             var cause = await line.RunAsync(
@@ -47,7 +47,7 @@ public sealed class HubTransport(ServerAccess server, Action<Action> post, Actio
     }
 
     // By the time that the main loop gets to it, the line may have been closed or replaced.
-    private void Report(HubLine line, Action news) => post(() =>
+    private void Report(SocketLine line, Action news) => post(() =>
     {
         if (line == current)
             news();
