@@ -127,6 +127,18 @@ public sealed class RoomsOverSocketsTests
         await AssertStillServedAsync(host);
     }
 
+    [Fact]
+    public async Task TheGameGivesUpAFrozenServerWithinTheSilenceTimeOut()
+    {
+        using var server = FrozenServer.Start();
+        using var client = new SocketClient(server.Address);
+        await server.Upgraded.WaitAsync(SocketClient.Patience);
+
+        var cause = await client.NextAsync<CloseCause>().WaitAsync(RoomsLimits.SilenceTimeout + TimeSpan.FromSeconds(1));
+
+        Assert.Equal(CloseCause.ConnectionLost, cause);
+    }
+
     private static async Task AssertStillServedAsync(SocketClient client)
     {
         client.Call(CallTarget.All, "still here");

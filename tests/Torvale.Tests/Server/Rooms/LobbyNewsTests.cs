@@ -1,0 +1,93 @@
+using Torvale.Protocol.Rooms;
+using Torvale.Server.Rooms;
+using static Torvale.Protocol.Rooms.RoomsEvent;
+using static Torvale.Protocol.Rooms.RoomsRequest;
+
+namespace Torvale.Tests.Server.Rooms;
+
+public sealed class LobbyNewsTests
+{
+    private readonly RoomsService service = new(TimeProvider.System);
+
+    [Fact]
+    public void AWatcherThatDoesNotReadCostsOneEntryARoomAndThenSeesEachRoomAsItIsNow()
+    {
+        var watcher = Watch();
+        Assert.Empty(Assert.IsType<LobbyJoined>(watcher.Take()).Rooms);
+        var rooms = Enumerable.Range(0, 50).Select(number => Host($"room {number}")).ToList();
+        for (var change = 0; change < 100; change++)
+            rooms.ForEach(room => room.Receive(new SetProperties([new("round", change)]).Encode()));
+
+        Assert.Equal(1, watcher.Waiting);
+        var news = watcher.TakeAll().Cast<LobbyChanged>().ToList();
+
+        Assert.InRange(news.Count, 50, 51);
+        Assert.All(
+            news.GroupBy(changed => changed.Room.Name, changed => changed.Room).Select(room => room.Last()),
+            room => Assert.Equal(99, room["round"].Int));
+        Assert.Equal(50, news.Select(changed => changed.Room.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void ANewcomerReceivesALongListPieceByPieceUntilItLeavesTheLobby()
+    {
+        var padding = new string('x', RoomsLimits.NameLength);
+        for (var number = 0; number < 400; number++)
+            Host($"room {number}").Receive(new SetProperties([new("notes", padding), new("more", padding)]).Encode());
+        var patient = Watch();
+        var leaving = Watch();
+
+        var wholeList = ListOf(patient, upTo: int.MaxValue);
+        var partList = ListOf(leaving, upTo: 300);
+        leaving.Session.Receive(new CreateRoom("own room", 4, "Green").Encode());
+        var rest = leaving.TakeAll();
+
+        Assert.Equal(400, wholeList.Distinct().Count());
+        Assert.IsType<RoomJoined>(rest.Last());
+        Assert.InRange(rest.Count, 1, 2);
+        Assert.Equal(partList.Count + rest.Count - 1, partList.Concat(rest.OfType<LobbyChanged>().Select(news => news.Room.Name)).Distinct().Count());
+    }
+
+    /// <summary>Reads a watcher's room list, checking that no more than one piece of it ever waits.</summary>
+    private static List<string> ListOf(Watcher watcher, int upTo)
+    {
+        var welcome = Assert.IsType<LobbyJoined>(watcher.Take());
+        Assert.InRange(welcome.Rooms.Count, 1, 100);
+        List<string> listed = [.. welcome.Rooms.Select(room => room.Name)];
+        while (listed.Count < upTo && watcher.Waiting > 0)
+        {
+            Assert.Equal(1, watcher.Waiting);
+            listed.Add(Assert.IsType<LobbyChanged>(watcher.Take()).Room.Name);
+        }
+
+        return listed;
+    }
+
+    private Watcher Watch()
+    {
+        var connection = new HeldConnection();
+        var session = service.Open("customer", connection);
+        session.Receive(new Hello("1").Encode());
+        session.Receive(new JoinLobby().Encode());
+        Assert.IsType<Welcome>(connection.Take());
+        return new Watcher(session, connection);
+    }
+
+    private RoomsSession Host(string room)
+    {
+        var connection = new HeldConnection();
+        var session = service.Open("customer", connection);
+        session.Receive(new Hello("1").Encode());
+        session.Receive(new CreateRoom(room, 4, "Green").Encode());
+        return session;
+    }
+
+    private sealed record Watcher(RoomsSession Session, HeldConnection Connection)
+    {
+        public int Waiting => Connection.Waiting;
+
+        public RoomsEvent? Take() => Connection.Take();
+
+        public List<RoomsEvent> TakeAll() => Connection.TakeAll();
+    }
+}
