@@ -24,21 +24,25 @@ internal sealed class Crowd(Func<int, bool, Tally, Task<IRelayDevice>> join) : I
             devices.AddRange((await Task.WhenAll(batch.Select(FillAsync))).SelectMany(room => room));
     }
 
-    /// <summary>Has every device send once a second, spread evenly, and returns each delivery's time in milliseconds.</summary>
-    public Task<double[]> ChatterAsync(TimeSpan duration) => OnOwnThread(() =>
+    /// <summary>Has every device send at a steady rate, spread evenly, and returns each delivery's time in milliseconds.</summary>
+    public async Task<double[]> ChatterAsync(TimeSpan duration, double perSecond = 1)
     {
-        SendFor(duration, (sent, elapsed) => sent < elapsed.TotalSeconds * devices.Count);
+        var rate = perSecond * devices.Count;
+        await OnOwnThread(() => SendFor(duration, new(0, 1), (sent, elapsed) => sent < elapsed.TotalSeconds * rate));
         return Tally.TakeTimes();
-    });
+    }
 
-    /// <summary>Sends as fast as the relay delivers, and returns the deliveries per second.</summary>
-    public Task<double> SaturateAsync(TimeSpan duration) => OnOwnThread(() =>
+    /// <summary>
+    /// Sends as fast as the relay delivers, from as many threads as are asked for, and returns the deliveries per second.
+    /// </summary>
+    public async Task<double> SaturateAsync(TimeSpan duration, int senders = 1)
     {
         var watch = Stopwatch.StartNew();
         var lostEarlier = Tally.Outstanding;
-        SendFor(duration, (_, _) => Tally.Outstanding - lostEarlier < SaturationWindow);
+        await Task.WhenAll(Enumerable.Range(0, senders).Select(part => OnOwnThread(() =>
+            SendFor(duration, new(part, senders), (_, _) => Tally.Outstanding - lostEarlier < SaturationWindow))));
         return Tally.TakeTimes().Length / watch.Elapsed.TotalSeconds;
-    });
+    }
 
     public void Dispose() => devices.ForEach(device => device.Dispose());
 
@@ -48,13 +52,15 @@ internal sealed class Crowd(Func<int, bool, Tally, Task<IRelayDevice>> join) : I
         return [host, .. await Task.WhenAll(Enumerable.Range(1, RoomSize - 1).Select(_ => join(room, false, Tally)))];
     }
 
-    private void SendFor(TimeSpan duration, Func<int, TimeSpan, bool> isDue)
+    // Each device has one sender, so that the numbers that it sends rise.
+    private void SendFor(TimeSpan duration, Share share, Func<int, TimeSpan, bool> isDue)
     {
         var watch = Stopwatch.StartNew();
+        var own = devices.Count / share.Of;
         for (var sent = 0; watch.Elapsed < duration;)
         {
             if (isDue(sent, watch.Elapsed))
-                Send(sent++ % devices.Count);
+                Send(sent++ % own * share.Of + share.Part);
             else
                 Thread.Sleep(1);
         }
@@ -65,8 +71,11 @@ internal sealed class Crowd(Func<int, bool, Tally, Task<IRelayDevice>> join) : I
     private void Send(int device)
     {
         Tally.Expect(RoomSize - 1);
-        devices[device].Send(new Probe(++sequence, Stopwatch.GetTimestamp()));
+        devices[device].Send(new Probe(Interlocked.Increment(ref sequence), Stopwatch.GetTimestamp()));
     }
 
-    private static Task<T> OnOwnThread<T>(Func<T> work) => Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);
+    private static Task OnOwnThread(Action work) => Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);
+
+    /// <summary>Which of the devices a sender serves: every one whose index leaves <see cref="Part"/> when divided.</summary>
+    private readonly record struct Share(int Part, int Of);
 }

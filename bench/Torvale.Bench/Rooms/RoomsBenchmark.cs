@@ -8,6 +8,9 @@ internal sealed class RoomsBenchmark : IBenchmark
 {
     private const string BareRelayRole = "bare-relay";
     private const int ComparedRooms = 500, HeldRooms = 2000, Rounds = 5;
+
+    // More than this did not deliver more here: beyond it the server, not the senders, sets the pace.
+    private const int SaturatingSenders = 4;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4), Round = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Hold = TimeSpan.FromSeconds(12);
 
@@ -31,7 +34,7 @@ internal sealed class RoomsBenchmark : IBenchmark
         [
             .. await CompareAsync(crowd),
             .. await HoldAsync(crowd, () => server.ResidentBytes - idleBytes),
-            new("messages_per_second", await crowd.SaturateAsync(TimeSpan.FromSeconds(4))),
+            new("messages_per_second", await crowd.SaturateAsync(TimeSpan.FromSeconds(4), SaturatingSenders)),
         ];
     }
 

@@ -4,28 +4,39 @@ using static Torvale.Protocol.Rooms.RoomsEvent;
 namespace Torvale.Server.Rooms;
 
 /// <summary>The rooms of one customer and game version, and the clients who watch their list.</summary>
-/// <remarks>Whatever changes a listing passes through here, so watchers see the changes in order. Relaying does not.</remarks>
-internal sealed class Lobby(LobbyKey key)
+/// <remarks>
+/// Rooms come and go, and watchers join and leave, under the lobby's lock. A room tells the watchers of its changes under
+/// its own lock, so that each room's changes reach them in order while a storm of changes in some rooms waits for no
+/// other room, and for no lobby.
+/// </remarks>
+internal sealed class Lobby(LobbyKey key, TimeProvider time)
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, Room> rooms = [];
     private readonly Dictionary<Client, LobbyFeed> watchers = [];
-    private int playerCount;
+
+    // A copy of the watchers' feeds that rooms read without the lobby's lock; it is replaced, never changed.
+    private volatile LobbyFeed[] feeds = [];
+    private volatile int roomCount;
+    private volatile int playerCount;
 
     public LobbyKey Key => key;
 
-    private LobbyStatistics Statistics => new(rooms.Count, playerCount);
+    private LobbyStatistics Statistics => new(roomCount, playerCount);
 
     public void Join(Client client)
     {
         lock (gate)
         {
+            // Noting each room under its lock, with the feed already among those told of changes, misses no change.
+            var feed = watchers[client] = new LobbyFeed(client.Connection, time);
+            feeds = [.. watchers.Values];
+            List<RoomListing> listed = [.. rooms.Values.Select(room => room.VisibleListing).OfType<RoomListing>()];
+
             // What does not fit the welcome follows in pieces that wait for the watcher, so no message holds a long list.
-            var feed = watchers[client] = new LobbyFeed(client.Connection);
-            List<RoomListing> listed = [.. rooms.Values.Where(room => room.IsVisible).Select(room => room.Listing)];
             var first = LobbyFeed.FirstPieceOf(listed);
             client.Send(new LobbyJoined(listed[..first], Statistics));
-            feed.Post(listed[first..], Statistics);
+            feed.Begin(listed[first..], Statistics);
         }
     }
 
@@ -33,10 +44,8 @@ internal sealed class Lobby(LobbyKey key)
     {
         lock (gate)
         {
-            if (!watchers.Remove(client, out var feed))
-                return;
-            feed.Clear();
-            client.Send(new LobbyLeft());
+            if (StopWatching(client))
+                client.Send(new LobbyLeft());
         }
     }
 
@@ -45,7 +54,12 @@ internal sealed class Lobby(LobbyKey key)
         lock (gate)
         {
             if (RefusalOf(request) is not { } refusal)
-                return Admit(client, request.Nickname, rooms[request.Name] = new Room(request.Name, request.PlayerLimit));
+            {
+                var room = rooms[request.Name] = new Room(request.Name, request.PlayerLimit, this);
+                roomCount = rooms.Count;
+                return Admit(client, request.Nickname, room);
+            }
+
             client.Send(new CreateRefused(refusal));
             return null;
         }
@@ -62,27 +76,27 @@ internal sealed class Lobby(LobbyKey key)
         }
     }
 
-    public void ChangeRoom(Client client, Room room, RoomsRequest change)
-    {
-        lock (gate)
-        {
-            var wasVisible = room.IsVisible;
-            if (room.Change(client, change) && (wasVisible || room.IsVisible))
-                Announce(room);
-        }
-    }
-
     public void LeaveRoom(Client client, Room room)
     {
         lock (gate)
         {
-            room.Remove(client);
             playerCount--;
-            if (room.IsEmpty)
+            if (room.PlayerCount == 1)
+            {
                 rooms.Remove(room.Name);
-            if (room.IsVisible)
-                Announce(room);
+                roomCount = rooms.Count;
+            }
+
+            room.Remove(client);
         }
+    }
+
+    /// <summary>Tells every watcher of the room's new listing. Called under the room's lock, and never under the lobby's.</summary>
+    public void Announce(RoomListing listing)
+    {
+        var statistics = Statistics;
+        foreach (var feed in feeds)
+            feed.Post(listing, statistics);
     }
 
     private Refusal? RefusalOf(RoomsRequest.CreateRoom request) =>
@@ -101,21 +115,18 @@ internal sealed class Lobby(LobbyKey key)
 
     private Room Admit(Client client, string nickname, Room room)
     {
-        if (watchers.Remove(client, out var feed))
-            feed.Clear();
-        room.Add(client, nickname);
+        StopWatching(client);
         playerCount++;
-        if (room.IsVisible)
-            Announce(room);
+        room.Add(client, nickname);
         return room;
     }
 
-    private void Announce(Room room)
+    private bool StopWatching(Client client)
     {
-        if (watchers.Count == 0)
-            return;
-        var (listing, statistics) = (room.Listing, Statistics);
-        foreach (var feed in watchers.Values)
-            feed.Post(listing, statistics);
+        if (!watchers.Remove(client, out var feed))
+            return false;
+        feeds = [.. watchers.Values];
+        feed.Close();
+        return true;
     }
 }

@@ -5,10 +5,10 @@ namespace Torvale.Server.Rooms;
 
 /// <summary>The players of one room, of whom the longest present is the master client.</summary>
 /// <remarks>
-/// Everything that they are sent is queued under one lock, which gives the room its one order. Members and flags change only
-/// while the lobby's lock is held as well, so the lobby reads them freely.
+/// Everything that they are sent is queued under one lock, which gives the room its one order; so is what the lobby's
+/// watchers are told of it. Members change only while the lobby's lock is held as well, so the lobby counts them freely.
 /// </remarks>
-internal sealed class Room(string name, int playerLimit)
+internal sealed class Room(string name, int playerLimit, Lobby lobby)
 {
     private readonly Lock gate = new();
     private readonly List<(Client Client, RoomPlayer Player)> members = [];
@@ -22,12 +22,22 @@ internal sealed class Room(string name, int playerLimit)
 
     public bool IsVisible { get; private set; } = true;
 
-    public bool IsEmpty => members.Count == 0;
+    public int PlayerCount => members.Count;
 
     public bool IsFull => members.Count >= playerLimit;
 
+    /// <summary>The room as a newcomer to the lobby may see it, or nothing while it is hidden.</summary>
+    public RoomListing? VisibleListing
+    {
+        get
+        {
+            lock (gate)
+                return IsVisible && members.Count > 0 ? Listing : null;
+        }
+    }
+
     /// <summary>The room as the lobby may see it. It is kept until the room changes, so every watcher shares it.</summary>
-    public RoomListing Listing => listing ??= IsEmpty || !IsVisible
+    private RoomListing Listing => listing ??= members.Count == 0 || !IsVisible
         ? RoomListing.Removed(name)
         : Details with { Properties = [.. properties.Where(property => property.IsListed)] };
 
@@ -44,6 +54,8 @@ internal sealed class Room(string name, int playerLimit)
             members.Add((client, player));
             listing = null;
             client.Send(new RoomJoined(Details, [.. members.Select(member => member.Player)]));
+            if (IsVisible)
+                lobby.Announce(Listing);
         }
     }
 
@@ -56,21 +68,25 @@ internal sealed class Room(string name, int playerLimit)
             listing = null;
             client.Send(new RoomLeft());
             Broadcast(new PlayerLeft(number));
+            if (IsVisible)
+                lobby.Announce(Listing);
         }
     }
 
     /// <summary>
     /// Any player may close the room, as the one who fills it does. Other changes count from the master client only.
     /// </summary>
-    public bool Change(Client sender, RoomsRequest change)
+    public void Change(Client sender, RoomsRequest change)
     {
         lock (gate)
         {
             if (sender != Master && change is not RoomsRequest.SetOpen { IsOpen: false })
-                return false;
+                return;
+            var wasVisible = IsVisible;
             Apply(change);
             Broadcast(new RoomChanged(Details));
-            return true;
+            if (wasVisible || IsVisible)
+                lobby.Announce(Listing);
         }
     }
 

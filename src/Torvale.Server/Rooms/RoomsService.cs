@@ -33,7 +33,7 @@ public sealed class RoomsService(TimeProvider time)
     {
         lock (gate)
         {
-            var (lobby, users) = lobbies.TryGetValue(key, out var known) ? known : (new Lobby(key), 0);
+            var (lobby, users) = lobbies.TryGetValue(key, out var known) ? known : (new Lobby(key, time), 0);
             lobbies[key] = (lobby, users + 1);
             return lobby;
         }

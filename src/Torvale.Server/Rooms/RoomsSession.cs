@@ -113,7 +113,7 @@ public sealed class RoomsSession
         {
             case (SendCall send, not null): room.Relay(client, send.Target, send.Call); break;
             case (SendState send, not null): room.Relay(client, send.State); break;
-            case (SetOpen or SetVisible or SetProperties, not null): lobby.ChangeRoom(client, room, request); break;
+            case (SetOpen or SetVisible or SetProperties, not null): room.Change(client, request); break;
             case (LeaveRoom, not null): ExitRoom(lobby); break;
             case (JoinLobby, null): lobby.Join(client); break;
             case (LeaveLobby, _): lobby.Leave(client); break;

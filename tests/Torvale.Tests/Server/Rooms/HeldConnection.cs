@@ -10,6 +10,8 @@ internal sealed class HeldConnection : IClientConnection
 
     public int Waiting => waiting.Count;
 
+    public long TakenBytes { get; private set; }
+
     public void Send(byte[] message, Action? taken = null) => waiting.Enqueue((message, taken));
 
     public void Drop(string reason) => throw new InvalidOperationException($"Dropped: {reason}");
@@ -19,6 +21,7 @@ internal sealed class HeldConnection : IClientConnection
     {
         if (!waiting.TryDequeue(out var next))
             return null;
+        TakenBytes += next.Message.Length;
         next.Taken?.Invoke();
         return RoomsEvent.Decode(next.Message);
     }

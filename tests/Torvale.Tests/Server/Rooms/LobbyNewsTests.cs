@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Torvale.Protocol.Rooms;
 using Torvale.Server.Rooms;
 using static Torvale.Protocol.Rooms.RoomsEvent;
@@ -7,7 +8,10 @@ namespace Torvale.Tests.Server.Rooms;
 
 public sealed class LobbyNewsTests
 {
-    private readonly RoomsService service = new(TimeProvider.System);
+    private readonly FakeTimeProvider time = new();
+    private readonly RoomsService service;
+
+    public LobbyNewsTests() => service = new RoomsService(time);
 
     [Fact]
     public void AWatcherThatDoesNotReadCostsOneEntryARoomAndThenSeesEachRoomAsItIsNow()
@@ -46,6 +50,35 @@ public sealed class LobbyNewsTests
         Assert.IsType<RoomJoined>(rest.Last());
         Assert.InRange(rest.Count, 1, 2);
         Assert.Equal(partList.Count + rest.Count - 1, partList.Concat(rest.OfType<LobbyChanged>().Select(news => news.Room.Name)).Distinct().Count());
+    }
+
+    [Fact]
+    public void AWatcherThatKeepsUpIsSentNewsAtAPaceAndInTheEndTheNewestOfEveryRoom()
+    {
+        var watcher = Watch();
+        watcher.Take();
+        var rooms = Enumerable.Range(0, 100).Select(number => Host($"room {number}")).ToList();
+        List<RoomsEvent> news = [];
+        for (var round = 0; round < 20; round++)
+        {
+            rooms.ForEach(room => room.Receive(LargeChange(round)));
+            news.AddRange(watcher.TakeAll());
+        }
+
+        var keptUp = watcher.Connection.TakenBytes;
+        time.Advance(TimeSpan.FromSeconds(5));
+        news.AddRange(watcher.TakeAll());
+
+        Assert.InRange(keptUp, 1_000_000, 2_200_000);
+        var last = news.Cast<LobbyChanged>().GroupBy(changed => changed.Room.Name, changed => changed.Room).ToList();
+        Assert.Equal(100, last.Count);
+        Assert.All(last, room => Assert.Equal("19", room.Last()["round"].Text));
+    }
+
+    private static byte[] LargeChange(int round)
+    {
+        var padding = new string('x', RoomsLimits.NameLength);
+        return new SetProperties([new("round", $"{round}"), .. Enumerable.Range(0, 15).Select(key => new RoomProperty($"{key}", padding))]).Encode();
     }
 
     /// <summary>Reads a watcher's room list, checking that no more than one piece of it ever waits.</summary>

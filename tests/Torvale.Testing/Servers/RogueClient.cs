@@ -3,26 +3,40 @@ using System.Text;
 using Torvale.Protocol;
 using Torvale.Protocol.Rooms;
 
-namespace Torvale.Tests.Server.Rooms;
+namespace Torvale.Testing.Servers;
 
 /// <summary>
 /// A bare TCP connection that upgrades itself to a WebSocket, enters a room properly, and from then on never reads and
 /// writes only what it is told to, frames that the game would never send included.
 /// </summary>
-internal sealed class RogueClient : IDisposable
+public sealed class RogueClient : IDisposable
 {
     public const byte Text = 0x1, Binary = 0x2;
 
-    private readonly TcpClient tcp = new() { ReceiveBufferSize = 4096 };
+    private readonly TcpClient tcp;
+
+    private RogueClient(int receiveBufferBytes) => tcp = new() { ReceiveBufferSize = receiveBufferBytes };
+
+    /// <summary>The connection under the WebSocket, for a client that wants to read after all.</summary>
+    public Stream Stream => tcp.GetStream();
+
+    /// <summary>Connects and greets the server. The system's receive buffer is kept small, so that it fills soon.</summary>
+    public static async Task<RogueClient> ConnectAsync(Uri server, int receiveBufferBytes = 4096)
+    {
+        var rogue = new RogueClient(receiveBufferBytes);
+        await rogue.UpgradeAsync(server);
+        await rogue.SendAsync(new RoomsRequest.Hello("1"));
+        return rogue;
+    }
 
     public static async Task<RogueClient> EnterAsync(Uri server, string room)
     {
-        var rogue = new RogueClient();
-        await rogue.UpgradeAsync(server);
-        await rogue.SendRawAsync(Frame(new RoomsRequest.Hello("1").Encode()));
-        await rogue.SendRawAsync(Frame(new RoomsRequest.JoinRoom(room, "Red").Encode()));
+        var rogue = await ConnectAsync(server);
+        await rogue.SendAsync(new RoomsRequest.JoinRoom(room, "Red"));
         return rogue;
     }
+
+    public Task SendAsync(RoomsRequest request) => SendRawAsync(Frame(request.Encode()));
 
     /// <summary>A frame, masked as a client's must be. One that is not the last of its message has no end mark.</summary>
     public static byte[] Frame(byte[] payload, byte opcode = Binary, bool last = true)

@@ -1,0 +1,50 @@
+using Torvale.Protocol.Rooms;
+
+namespace Torvale.Bench.Lobby;
+
+/// <summary>Rooms that each hold one bare client and carry the largest listing that the server allows.</summary>
+internal sealed class ListedRooms : IDisposable
+{
+    private const int Batch = 200;
+    private const byte RoomChangedKind = 8;
+
+    private readonly List<LightClient> hosts = [];
+
+    public IReadOnlyList<LightClient> Hosts => hosts;
+
+    /// <summary>The text of most bytes that a name or listed property may have.</summary>
+    public static string LargestText(string start) => start + new string('€', RoomsLimits.NameLength - start.Length);
+
+    /// <summary>A change of every property, as the largest allowed. Its round tells one change from the next.</summary>
+    public static byte[] Change(int round) => new RoomsRequest.SetProperties(
+    [
+        .. Enumerable.Range(0, RoomsLimits.Properties)
+            .Select(index => new RoomProperty(LargestText($"{index}:"), LargestText($"{round % 10}"))),
+    ]).Encode();
+
+    public static async Task<ListedRooms> CreateAsync(Uri server, int count)
+    {
+        var rooms = new ListedRooms();
+        var change = Change(0);
+        foreach (var batch in Enumerable.Range(0, count).Chunk(Batch))
+            rooms.hosts.AddRange(await Task.WhenAll(batch.Select(number => HostAsync(server, number, change))));
+        return rooms;
+    }
+
+    public void Dispose() => hosts.ForEach(host => host.Dispose());
+
+    private static async Task<LightClient> HostAsync(Uri server, int number, byte[] change)
+    {
+        var listed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The kind is all that matters, and the storm's echoes are too many to read whole.
+        var host = await LightClient.ConnectAsync(server, message =>
+        {
+            if (message.Span is [RoomChangedKind, ..])
+                listed.TrySetResult();
+        });
+        host.Send(new RoomsRequest.CreateRoom(LargestText($"{number} "), 4, "Green"));
+        host.Send(change);
+        await listed.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        return host;
+    }
+}
