@@ -24,6 +24,7 @@ internal sealed class LobbyBenchmark : IBenchmark
     {
         using var server = ServerProcess.Start("http://127.0.0.1:0");
         var address = server.WaitForAddress();
+        var empty = server.ResidentBytes;
         using var rooms = await ListedRooms.CreateAsync(address, Rooms);
         List<Action> heartbeats = [.. rooms.Hosts.Select(host => (Action)host.Heartbeat)];
         await using var pulse = new Timer(_ => heartbeats.ForEach(beat => beat()), null, TimeSpan.Zero, RoomsLimits.HeartbeatInterval);
@@ -42,6 +43,7 @@ internal sealed class LobbyBenchmark : IBenchmark
         Array.ForEach(stalled, watcher => watcher.Dispose());
         return
         [
+            new("room_kb", (idle - empty) / 1024.0 / Rooms),
             new("growth_mb", growth / 1024.0 / 1024, AtMost: 300),
             new("honest_dropped", dropped, AtMost: 0),
             new("storm_p99_ms", p99, AtMost: 20),

@@ -10,6 +10,9 @@ public static class RoomsLimits
     public const int NameLength = 128;
 
     public const int Players = 45;
+
+    /// <summary>The rooms that one lobby lists at the most. Each may hold what its listing allows, in every watcher's list.</summary>
+    public const int Rooms = 10_000;
     public const int Properties = 16;
     public const int Arguments = 8;
     public const int StateValues = 64;

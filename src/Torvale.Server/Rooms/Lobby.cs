@@ -103,6 +103,7 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
         request.Name.Length is 0 or > RoomsLimits.NameLength || request.Nickname.Length > RoomsLimits.NameLength ? Refusal.BadName
         : request.PlayerLimit is < 1 or > RoomsLimits.Players ? Refusal.BadPlayerLimit
         : rooms.ContainsKey(request.Name) ? Refusal.NameTaken
+        : rooms.Count >= RoomsLimits.Rooms ? Refusal.LobbyFull
         : null;
 
     // Full comes before closed: the game closes a room as it fills, and "full" is what the late player should be told.

@@ -81,6 +81,22 @@ public sealed class LobbyNewsTests
         return new SetProperties([new("round", $"{round}"), .. Enumerable.Range(0, 15).Select(key => new RoomProperty($"{key}", padding))]).Encode();
     }
 
+    [Fact]
+    public void ALobbyListsItsRoomsUpToItsBoundAndRefusesMore()
+    {
+        for (var number = 0; number < RoomsLimits.Rooms; number++)
+            Host($"room {number}");
+
+        var connection = new HeldConnection();
+        var late = service.Open("customer", connection);
+        late.Receive(new Hello("1").Encode());
+        late.Receive(new CreateRoom("one too many", 4, "Green").Encode());
+        var other = Host("elsewhere", customer: "other customer");
+
+        Assert.Equal(Refusal.LobbyFull, Assert.IsType<CreateRefused>(connection.TakeAll().Last()).Refusal);
+        Assert.IsType<RoomJoined>(other.TakeAll().Last());
+    }
+
     /// <summary>Reads a watcher's room list, checking that no more than one piece of it ever waits.</summary>
     private static List<string> ListOf(Watcher watcher, int upTo)
     {
@@ -106,13 +122,15 @@ public sealed class LobbyNewsTests
         return new Watcher(session, connection);
     }
 
-    private RoomsSession Host(string room)
+    private RoomsSession Host(string room) => Host(room, "customer").Session;
+
+    private Watcher Host(string room, string customer)
     {
         var connection = new HeldConnection();
-        var session = service.Open("customer", connection);
+        var session = service.Open(customer, connection);
         session.Receive(new Hello("1").Encode());
         session.Receive(new CreateRoom(room, 4, "Green").Encode());
-        return session;
+        return new Watcher(session, connection);
     }
 
     private sealed record Watcher(RoomsSession Session, HeldConnection Connection)
