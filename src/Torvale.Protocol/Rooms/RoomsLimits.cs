@@ -6,8 +6,17 @@ public static class RoomsLimits
     /// <summary>Room for a player's final record after a match of well over a thousand questions.</summary>
     public const int MessageBytes = 256 * 1024;
 
-    /// <summary>Characters in a room name, a nickname, a method name, a game version, and a property's key or text.</summary>
+    /// <summary>
+    /// Characters, counted as a person reads them, in a room name, a nickname and a property's key or text; UTF-16 units in a
+    /// method name and a game version, which nobody types.
+    /// </summary>
     public const int NameLength = 128;
+
+    /// <summary>
+    /// UTF-16 units that any of those names may take, however few characters they make: room for 128 of the longest emoji,
+    /// such as a family of four with their skin tones, and still a bound on a single character that piles marks on itself.
+    /// </summary>
+    public const int NameUnits = 32 * NameLength;
 
     public const int Players = 45;
     public const int Properties = 16;
