@@ -75,6 +75,24 @@ public sealed class RoomsInputTests
         Assert.Contains("property", server.Log);
     }
 
+    [Fact]
+    public async Task UserIdsAreNeverGivenTwiceAcrossRunsAndHoldNoSeparator()
+    {
+        List<string> ids = [];
+        for (var run = 0; run < 2; run++)
+        {
+            await using var server = await HostedServer.StartAsync();
+            for (var client = 0; client < 2; client++)
+            {
+                using var player = new SocketClient(server.Address);
+                ids.Add((await player.NextAsync<Welcome>()).UserId);
+            }
+        }
+
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(ids, id => Assert.DoesNotContain('_', id));
+    }
+
     private static IEnumerable<string> Listed(LobbyChanged changed) =>
         changed.Room.Properties.Select(property => $"{property.Key}={property.Value}");
 }
