@@ -29,17 +29,21 @@ public sealed class TicketOffice(TimeProvider time) : ISealKeeper
     private readonly Dictionary<(string, IPAddress), Allowance> sources = [];
     private long lastSweep = time.GetTimestamp();
 
+    /// <param name="source">
+    /// Where the request came from, or null for the server's own machine: a reverse proxy in front of it or the window that
+    /// carries it, which speak for many players and are held to their customer's budget only.
+    /// </param>
     /// <returns>
     /// Null while the customer, or this source of its requests, asks for tickets faster than its players could use them.
     /// </returns>
-    public TalkTicket? Issue(string customer, IPAddress source, int port)
+    public TalkTicket? Issue(string customer, IPAddress? source, int port)
     {
         lock (gate)
         {
             SweepNowAndThen();
 
             // A source that has had its share costs its customer nothing more.
-            if (!AllowanceOf(sources, (customer, NetworkOf(source)), SourceTicketsPerSecond).TrySpend()
+            if ((source is not null && !AllowanceOf(sources, (customer, NetworkOf(source)), SourceTicketsPerSecond).TrySpend())
                 || !AllowanceOf(customers, customer, CustomerTicketsPerSecond).TrySpend())
                 return null;
             var ticket = new TalkTicket(Guid.NewGuid(), RandomNumberGenerator.GetBytes(TalkTicket.SecretSize), port);

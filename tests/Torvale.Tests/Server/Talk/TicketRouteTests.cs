@@ -15,7 +15,7 @@ public sealed class TicketRouteTests
     {
         await using var server = await HostedServer.StartAsync(Key);
         using var looper = ClientAt(server, IPAddress.Parse("127.0.0.2"));
-        using var neighbour = ClientAt(server, IPAddress.Loopback);
+        using var neighbour = ClientAt(server, IPAddress.Parse("127.0.0.3"));
 
         var issued = 0;
         while (await AskAsync(looper) == HttpStatusCode.OK)

@@ -102,6 +102,17 @@ public sealed class TicketTests : IDisposable
         Assert.InRange(issued, 1, TicketOffice.SourceTicketsPerSecond * (Seconds + TicketOffice.BurstSeconds));
     }
 
+    [Fact]
+    public void TheServersOwnMachineSpeaksForManyPlayersAndHasAllOfItsCustomersTickets()
+    {
+        var issued = 0;
+        while (office.Issue("acme", source: null, port: 1) is not null)
+            issued++;
+
+        // The fixture's device has had one already.
+        Assert.Equal(TicketOffice.CustomerTicketsPerSecond * TicketOffice.BurstSeconds, issued + 1);
+    }
+
     private DatagramSeal NewDevice() => new(office.Issue("acme", IPAddress.Loopback, port: 1)!, isServer: false);
 
     private static byte[] SealedBy(DatagramSeal seal)
