@@ -6,6 +6,9 @@ internal sealed class Allowance(TimeProvider time, double perSecond, double burs
     private double spent;
     private long lastAsked = time.GetTimestamp();
 
+    /// <summary>The whole budget is there again, so that forgetting it would change nothing.</summary>
+    public bool IsUnspent => spent <= time.GetElapsedTime(lastAsked).TotalSeconds * perSecond;
+
     public bool TrySpend(int amount = 1)
     {
         var now = time.GetTimestamp();

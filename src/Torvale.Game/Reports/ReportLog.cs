@@ -20,7 +20,7 @@ internal static class ReportLog
             foreach (var player in players.Count <= ReportBuilder.TopPlaces ? players : [])
                 log.Info($"Report Knowlegeable knowlegeableScore: {ReportBuilder.KnowledgeScore(player)}");
             foreach (var (place, line) in report.leaderboard.Index())
-                log.Brief($"{place}) LEADERBOARD: {line.userName}, {line.email}, {line.score}");
+                log.Brief($"{place}) LEADERBOARD: {LogText.Escape(line.userName)}, {LogText.Escape(line.email)}, {line.score}");
             report.users.ForEach(section => log.Section(section));
         }
 
@@ -37,7 +37,7 @@ internal static class ReportLog
         private void Section(UserStatReport section)
         {
             var rates = Json.Compact(section.successRatePercentageByCategory);
-            log.Brief($"{section.userName}) user.successRatePercentageByCategory: {rates}");
+            log.Brief($"{LogText.Escape(section.userName)}) user.successRatePercentageByCategory: {rates}");
             if (section.answerList is null)
                 log.Info("Player Disconnected!!!! So No Answer Stats");
         }

@@ -70,7 +70,7 @@ public sealed partial class ChatManager
     {
         var line = string.Concat(senders.Zip(messages, (sender, message) => $"{Rooms.Nicknames.Shown(sender)}: {message}, "));
         AppendLine(line);
-        Log.Info($"OnGetMessages: {channelName} ({senders.Count}) > {line}");
+        Log.Info($"OnGetMessages: {LogText.Escape(channelName)} ({senders.Count}) > {LogText.Escape(line)}");
         ShowNewMsgNotification();
     }
 

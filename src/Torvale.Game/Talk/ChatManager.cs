@@ -45,7 +45,7 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
         channelName = cName;
         chatClient?.Subscribe(cName);
         GoOnline();
-        Log.Info("Updated Channel name: " + cName);
+        Log.Info("Updated Channel name: " + LogText.Escape(cName));
     }
 
     public void DisconnectChat()
@@ -70,7 +70,7 @@ public sealed partial class ChatManager : Singleton<ChatManager>, IChatListener
     public void OnConnected()
     {
         isConnectd = true;
-        Log.Info("connected to chat successfully" + channelName);
+        Log.Info("connected to chat successfully" + LogText.Escape(channelName));
         chatClient?.Subscribe(channelName);
         GoOnline();
         ShowHideChatBtn(true);

@@ -97,7 +97,7 @@ public sealed class TextChatUI : Component
     }
 
     private void OnSessionArchiveMessageReceivedEvent(string sender, VoiceTextMessage message) =>
-        Log.Info("OnSessionArchiveMessageReceivedEvent: " + message.Text);
+        Log.Info("OnSessionArchiveMessageReceivedEvent: " + LogText.Escape(message.Text));
 
     private IEnumerable<Wait> SendScrollRectToBottom()
     {

@@ -11,5 +11,5 @@ public sealed record RoomProperty(string Key, RoomValue Value, bool IsListed = t
     internal static RoomProperty[] ReadList(WireReader reader) => reader.List(Read, RoomsLimits.Properties);
 
     private static RoomProperty Read(WireReader reader) =>
-        new(reader.Text(RoomsLimits.NameLength), RoomValue.Read(reader, RoomsLimits.NameLength), reader.Bool());
+        new(reader.Text(RoomsLimits.NameUnits), RoomValue.Read(reader, RoomsLimits.NameUnits), reader.Bool());
 }

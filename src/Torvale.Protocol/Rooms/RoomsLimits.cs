@@ -6,8 +6,23 @@ public static class RoomsLimits
     /// <summary>Room for a player's final record after a match of well over a thousand questions.</summary>
     public const int MessageBytes = 256 * 1024;
 
-    /// <summary>Characters in a room name, a nickname, a method name, a game version, and a property's key or text.</summary>
+    /// <summary>
+    /// Characters, counted as a person reads them, in a room name, a nickname and a property's key or text; UTF-16 units in a
+    /// method name and a game version, which nobody types.
+    /// </summary>
     public const int NameLength = 128;
+
+    /// <summary>
+    /// UTF-16 units that any of those names may take, however few characters they make: room for 128 of the longest emoji,
+    /// such as a family of four with their skin tones, and still a bound on a single character that piles marks on itself.
+    /// </summary>
+    public const int NameUnits = 32 * NameLength;
+
+    /// <summary>
+    /// What the listed properties of one room may take on the wire together: the lobby keeps them for every room in every
+    /// watcher's list, while names of many marks on one character could otherwise make a listing of a quarter megabyte.
+    /// </summary>
+    public const int ListedBytes = 8 * 1024;
 
     public const int Players = 45;
 

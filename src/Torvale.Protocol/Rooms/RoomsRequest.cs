@@ -55,7 +55,8 @@ public abstract record RoomsRequest
         _ => throw new NotSupportedException($"{GetType().Name} has no encoding."),
     };
 
-    // Names that a player typed are read at any length: a long one earns a refusal that says so, not a dropped connection.
+    // Names that a player typed are read at any length and with any characters: a bad one earns a refusal that says why, not
+    // a dropped connection. The game sets properties itself, so one that breaks the rules comes from no honest client.
     private static RoomsRequest Read(WireReader reader) => reader.Byte() switch
     {
         1 => new Hello(reader.Text(RoomsLimits.NameLength)),
@@ -66,7 +67,7 @@ public abstract record RoomsRequest
         6 => new LeaveRoom(),
         7 => new SetOpen(reader.Bool()),
         8 => new SetVisible(reader.Bool()),
-        9 => new SetProperties(RoomProperty.ReadList(reader)),
+        9 => new SetProperties(NameRule.Checked(RoomProperty.ReadList(reader))),
         10 => new SendCall(ReadTarget(reader), MethodCall.Read(reader)),
         11 => new SendState(ObjectState.Read(reader)),
         _ => throw new InvalidDataException("The request is of no known kind."),

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 using Microsoft.AspNetCore.Mvc;
 using Microsoft.AspNetCore.StaticFiles;
 using Torvale.Protocol;
@@ -50,6 +51,10 @@ internal static class ContentRoutes
         {
             return Failure("The report is not JSON.", StatusCodes.Status400BadRequest);
         }
+        catch (InvalidDataException flaw)
+        {
+            return Failure(flaw.Message, StatusCodes.Status400BadRequest);
+        }
         catch (BadHttpRequestException failure)
         {
             return Failure(failure.Message, failure.StatusCode);
@@ -65,6 +70,10 @@ internal static class ContentRoutes
     {
         using var body = new MemoryStream();
         await request.Body.CopyToAsync(body);
+
+        // The parser passes over the bytes inside strings, on which whoever reads the stored reports would choke.
+        if (!Utf8.IsValid(body.GetBuffer().AsSpan(0, (int)body.Length)))
+            throw new InvalidDataException("The report is not UTF-8.");
         body.Position = 0;
         JsonDocument.Parse(body).Dispose();
         return body.ToArray();

@@ -5,13 +5,26 @@ namespace Torvale.Server.Content;
 /// <summary>Keeps each match report as a file of its own, named after its time of arrival and its customer.</summary>
 internal sealed class ReportStore(string folder, TimeProvider time)
 {
+    private const string Unfinished = ".part";
+
     public async Task SaveAsync(string customerSegment, ReadOnlyMemory<byte> report)
     {
         var arrival = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(Directory.CreateDirectory(folder).FullName, $"{arrival}_{customerSegment}_{Guid.NewGuid():N}");
 
         // Whoever collects the reports never meets half of one.
-        await File.WriteAllBytesAsync($"{path}.part", report);
-        File.Move($"{path}.part", $"{path}.json");
+        await File.WriteAllBytesAsync(path + Unfinished, report);
+        File.Move(path + Unfinished, $"{path}.json");
+    }
+
+    /// <summary>Removes the halves of reports that a server stopped while writing. None of them was acknowledged.</summary>
+    /// <exception cref="IOException">A file could not be removed.</exception>
+    /// <exception cref="UnauthorizedAccessException">A file could not be removed.</exception>
+    public void RemoveUnfinished()
+    {
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + Unfinished))
+            File.Delete(file);
     }
 }

@@ -62,8 +62,23 @@ public static class ServerHost
         app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);
         app.MapRooms();
         app.MapTalk();
-        app.MapContent(new ContentFolder(settings.ContentFolder), new ReportStore(settings.ReportsFolder, TimeProvider.System));
+        app.MapContent(new ContentFolder(settings.ContentFolder), OpenReports(settings.ReportsFolder, app.Logger));
         return app;
+    }
+
+    private static ReportStore OpenReports(string folder, ILogger log)
+    {
+        var reports = new ReportStore(folder, TimeProvider.System);
+        try
+        {
+            reports.RemoveUnfinished();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning("The unfinished reports in {Folder} could not be removed. {Reason}", folder, failure.Message);
+        }
+
+        return reports;
     }
 
     private static bool NamesAnAddress(IConfiguration configuration) =>

@@ -100,15 +100,15 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
     }
 
     private Refusal? RefusalOf(RoomsRequest.CreateRoom request) =>
-        request.Name.Length is 0 or > RoomsLimits.NameLength || request.Nickname.Length > RoomsLimits.NameLength ? Refusal.BadName
-        : request.PlayerLimit is < 1 or > RoomsLimits.Players ? Refusal.BadPlayerLimit
-        : rooms.ContainsKey(request.Name) ? Refusal.NameTaken
-        : rooms.Count >= RoomsLimits.Rooms ? Refusal.LobbyFull
-        : null;
+        NameRule.RefusalOf(request.Name) ?? NameRule.RefusalOf(request.Nickname, mayBeEmpty: true)
+        ?? (request.PlayerLimit is < 1 or > RoomsLimits.Players ? Refusal.BadPlayerLimit
+            : rooms.ContainsKey(request.Name) ? Refusal.NameTaken
+            : rooms.Count >= RoomsLimits.Rooms ? Refusal.LobbyFull
+            : null);
 
     // Full comes before closed: the game closes a room as it fills, and "full" is what the late player should be told.
     private Refusal? RefusalOf(RoomsRequest.JoinRoom request) =>
-        request.Nickname.Length > RoomsLimits.NameLength ? Refusal.BadName
+        NameRule.RefusalOf(request.Nickname, mayBeEmpty: true) is { } refusal ? refusal
         : !rooms.TryGetValue(request.Name, out var room) ? Refusal.NoSuchRoom
         : room.IsFull ? Refusal.RoomFull
         : !room.IsOpen ? Refusal.RoomClosed

@@ -8,14 +8,18 @@ public sealed class RoomsService(TimeProvider time)
     private readonly Lock gate = new();
     private readonly Dictionary<LobbyKey, (Lobby Lobby, int Users)> lobbies = [];
     private readonly ConcurrentDictionary<RoomsSession, byte> sessions = [];
+
+    // Users are counted from 1 again in every run, and reports keep their nicknames: the run's start tells two runs apart.
+    private readonly string run = InBase36(time.GetUtcNow().ToUnixTimeMilliseconds());
     private long lastUser;
 
     /// <summary>
     /// Takes on a client whose key has been accepted. Whoever calls this closes the session when the client is gone.
     /// </summary>
+    /// <remarks>User ids hold no "_", which separates a nickname from its user id.</remarks>
     public RoomsSession Open(string customerSegment, IClientConnection connection)
     {
-        var session = new RoomsSession(this, customerSegment, $"u{Interlocked.Increment(ref lastUser)}", connection, time);
+        var session = new RoomsSession(this, customerSegment, $"u{Interlocked.Increment(ref lastUser)}-{run}", connection, time);
         sessions.TryAdd(session, 0);
         return session;
     }
@@ -49,6 +53,15 @@ public sealed class RoomsService(TimeProvider time)
             else
                 lobbies[lobby.Key] = (lobby, users);
         }
+    }
+
+    private static string InBase36(long number)
+    {
+        const string Digits = "0123456789abcdefghijklmnopqrstuvwxyz";
+        var text = "";
+        for (var rest = Math.Max(0, number); text == "" || rest > 0; rest /= Digits.Length)
+            text = Digits[(int)(rest % Digits.Length)] + text;
+        return text;
     }
 }
 

@@ -31,7 +31,9 @@ public sealed class TalkHost : IDisposable
 
     public bool TryStart(IPAddress address, int port) => transport.Start(address, IPAddress.IPv6Any, port);
 
-    public TalkTicket? IssueTicket(string customer) => !transport.IsRunning ? null : tickets.Issue(customer, Port);
+    /// <inheritdoc cref="TicketOffice.Issue"/>
+    public TalkTicket? IssueTicket(string customer, IPAddress? source) =>
+        !transport.IsRunning ? null : tickets.Issue(customer, source, Port);
 
     public void Dispose() => transport.Stop();
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using Torvale.Protocol.Talk;
 
@@ -12,21 +13,38 @@ public sealed class TicketOffice(TimeProvider time) : ISealKeeper
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromSeconds(30);
 
+    /// <summary>Tickets a second for one customer, more than its players could use, and how many seconds of them it may save.</summary>
+    public const int CustomerTicketsPerSecond = 100, BurstSeconds = 20;
+
+    /// <summary>
+    /// What one source address may take of its customer's tickets, so that a player who asks in a loop leaves the rest to
+    /// the others. A room of four behind one address asks for a few a second when everything reconnects at once.
+    /// </summary>
+    public const int SourceTicketsPerSecond = CustomerTicketsPerSecond / 4;
+
     private readonly Lock gate = new();
     private readonly Dictionary<Guid, Pass> byId = [];
     private readonly Dictionary<(IPAddress, int), Pass> byAddress = [];
-    private readonly Dictionary<string, Allowance> allowances = [];
+    private readonly Dictionary<string, Allowance> customers = [];
+    private readonly Dictionary<(string, IPAddress), Allowance> sources = [];
     private long lastSweep = time.GetTimestamp();
 
-    /// <returns>Null while the customer asks for tickets faster than its players could use them.</returns>
-    public TalkTicket? Issue(string customer, int port)
+    /// <param name="source">
+    /// Where the request came from, or null for the server's own machine: a reverse proxy in front of it or the window that
+    /// carries it, which speak for many players and are held to their customer's budget only.
+    /// </param>
+    /// <returns>
+    /// Null while the customer, or this source of its requests, asks for tickets faster than its players could use them.
+    /// </returns>
+    public TalkTicket? Issue(string customer, IPAddress? source, int port)
     {
         lock (gate)
         {
             SweepNowAndThen();
-            if (!allowances.TryGetValue(customer, out var allowance))
-                allowances[customer] = allowance = new Allowance(time, perSecond: 100, burstSeconds: 20);
-            if (!allowance.TrySpend())
+
+            // A source that has had its share costs its customer nothing more.
+            if ((source is not null && !AllowanceOf(sources, (customer, NetworkOf(source)), SourceTicketsPerSecond).TrySpend())
+                || !AllowanceOf(customers, customer, CustomerTicketsPerSecond).TrySpend())
                 return null;
             var ticket = new TalkTicket(Guid.NewGuid(), RandomNumberGenerator.GetBytes(TalkTicket.SecretSize), port);
             byId[ticket.Id] = new Pass(customer, new DatagramSeal(ticket, isServer: true)) { LastUse = time.GetTimestamp() };
@@ -83,12 +101,33 @@ public sealed class TicketOffice(TimeProvider time) : ISealKeeper
         lastSweep = time.GetTimestamp();
         RemoveLapsed(byId);
         RemoveLapsed(byAddress);
+        foreach (var (key, _) in sources.Where(entry => entry.Value.IsUnspent))
+            sources.Remove(key);
+    }
+
+    private Allowance AllowanceOf<TKey>(Dictionary<TKey, Allowance> allowances, TKey key, int perSecond) where TKey : notnull
+    {
+        if (!allowances.TryGetValue(key, out var allowance))
+            allowances[key] = allowance = new Allowance(time, perSecond, BurstSeconds);
+        return allowance;
     }
 
     private void RemoveLapsed<TKey>(Dictionary<TKey, Pass> passes) where TKey : notnull
     {
         foreach (var (key, _) in passes.Where(entry => HasLapsed(entry.Value)))
             passes.Remove(key);
+    }
+
+    // A device on IPv6 can take any of its network's 2^64 addresses at will, so the network is what counts as its source.
+    private static IPAddress NetworkOf(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+            return address.MapToIPv4();
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address;
+        var bytes = address.GetAddressBytes();
+        bytes.AsSpan(8).Clear();
+        return new IPAddress(bytes);
     }
 
     // The transport's peers are end points with a hash code of their own.

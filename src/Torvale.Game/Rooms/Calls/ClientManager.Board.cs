@@ -114,7 +114,7 @@ public sealed partial class ClientManager
         var present = Rooms.Players.Select(player => player.Nickname).ToList();
         foreach (var left in activePlayerList.FindAll(active => !present.Contains(active.activePlName)))
         {
-            Log.Info($"{left.activePlName} has left seat {left.activePlID}.");
+            Log.Info($"{LogText.Escape(left.activePlName)} has left seat {left.activePlID}.");
             activePlayerList.Remove(left);
             RemoveGameLeftPlayerData(left);
         }

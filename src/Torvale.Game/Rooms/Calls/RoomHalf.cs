@@ -41,8 +41,12 @@ public abstract class RoomHalf<T>(int objectId) : Singleton<T>, IRoomsListener w
     private void Handle(RemoteCall call)
     {
         if (Accept(call) is { } effect)
+        {
             effect();
-        else
-            Log.Warning($"The call {TextEditing.Shorten(call.Method, 60)} from {call.Sender.Nickname} was dropped.");
+            return;
+        }
+
+        var method = TextEditing.Shorten(call.Method, 60);
+        Log.Warning($"The call {LogText.Escape(method)} from {LogText.Escape(call.Sender.Nickname)} was dropped.");
     }
 }

@@ -54,7 +54,7 @@ public sealed partial class LobbyManager2
     {
         if (Service.Room is { IsOpen: true } room && Service.PlayerCount >= room.PlayerLimit)
         {
-            Log.Info($"Players Limit Reached -> So closing this room: {room.Name}");
+            Log.Info($"Players Limit Reached -> So closing this room: {LogText.Escape(room.Name)}");
             Service.SetRoomOpen(false);
         }
         else
@@ -73,25 +73,25 @@ public sealed partial class LobbyManager2
         ConnectParlaneVoiceChat();
         ConnectTextChat();
         CheckIsRoomFullAfterJoining();
-        Log.Info($"Joined the room {Service.Room?.Name}");
+        Log.Info($"Joined the room {LogText.Escape(Service.Room?.Name)}");
     }
 
     void IRoomsListener.OnPlayerEntered(RoomPlayer player)
     {
-        Log.Info($"{player.Nickname} has entered the room");
+        Log.Info($"{LogText.Escape(player.Nickname)} has entered the room");
         UpdateListOfPlayers();
     }
 
     void IRoomsListener.OnPlayerLeft(RoomPlayer player)
     {
-        Log.Info($"{player.Nickname} has left the room");
+        Log.Info($"{LogText.Escape(player.Nickname)} has left the room");
 
         // A match that started before the next regular refresh would keep a seat for this player.
         UpdateListOfPlayers();
     }
 
     void IRoomsListener.OnMasterChanged(RoomPlayer newMaster) =>
-        Log.Info($"The master client is now {newMaster.Nickname}; this device: {Service.IsMasterClient}");
+        Log.Info($"The master client is now {LogText.Escape(newMaster.Nickname)}; this device: {Service.IsMasterClient}");
 
     private void ShowRoomScreen()
     {

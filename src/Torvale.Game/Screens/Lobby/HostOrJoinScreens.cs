@@ -7,7 +7,8 @@ namespace Torvale.Game.Screens;
 /// <summary>The choice between hosting and joining, the host form, the room list and the wait for a room.</summary>
 internal static class HostOrJoinScreens
 {
-    private const int RoomNameLength = 40;
+    /// <summary>Characters as a person counts them, and UTF-16 units enough for as many of the longest emoji.</summary>
+    private const int RoomNameLength = 40, RoomNameUnits = 20 * RoomNameLength;
     private const float ContentTop = 330;
 
     public static void AddTo(SceneKit scene)
@@ -22,7 +23,7 @@ internal static class HostOrJoinScreens
             new PlayArea { new NoticeBanner("RoomFailure").KeepPart(out manager.roomJoinFailureText) },
         }.Hidden().KeepObject(out manager.hostOrJoinRoomCanvas));
 
-        manager.roomCreateInputfield.MaxLength = RoomNameLength;
+        (manager.roomCreateInputfield.MaxCharacters, manager.roomCreateInputfield.MaxLength) = (RoomNameLength, RoomNameUnits);
         (manager.roomMaxPlayersInputfield.DigitsOnly, manager.roomMaxPlayersInputfield.MaxLength) = (true, 2);
     }
 

@@ -7,7 +7,8 @@ namespace Torvale.Game.Screens;
 /// <summary>The form in which the player says who they are and accepts the terms.</summary>
 internal static class RegistrationScreen
 {
-    private const int NameLength = 40;
+    /// <summary>Characters as a person counts them, and UTF-16 units enough for as many of the longest emoji.</summary>
+    private const int NameLength = 40, NameUnits = 20 * NameLength;
 
     public static void AddTo(SceneKit scene)
     {
@@ -26,7 +27,8 @@ internal static class RegistrationScreen
             },
         }.Hidden().KeepObject(out scene.Get<SplashLoader>().registrationCanvas));
 
-        lobby.playerNameInput.MaxLength = lobby.divisionInput.MaxLength = NameLength;
+        foreach (var entry in (Entry[])[lobby.playerNameInput, lobby.divisionInput])
+            (entry.MaxCharacters, entry.MaxLength) = (NameLength, NameUnits);
 
         // Others see a name only up to its first "_", so one that began with it would show as nothing.
         lobby.playerNameInput.Changed += name =>

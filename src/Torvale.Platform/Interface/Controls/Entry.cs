@@ -15,7 +15,11 @@ public sealed partial class Entry : Control, IDragTarget
     /// <summary>Enter was pressed.</summary>
     public event Action? Submitted;
 
+    /// <summary>The most UTF-16 units, which is what a wire format bounds.</summary>
     public int MaxLength { get; set; } = 200;
+
+    /// <summary>The most characters as a person counts them, which is what a name's bound means.</summary>
+    public int MaxCharacters { get; set; } = int.MaxValue;
 
     public bool DigitsOnly { get; set; }
 
@@ -25,7 +29,7 @@ public sealed partial class Entry : Control, IDragTarget
         get => text;
         set
         {
-            var accepted = Acceptable(value ?? "", MaxLength);
+            var accepted = Acceptable(value ?? "", "");
             Edit(accepted, accepted.Length);
         }
     }
@@ -39,7 +43,7 @@ public sealed partial class Entry : Control, IDragTarget
     internal void Insert(string typed)
     {
         var rest = text.Remove(SelectionStart, SelectionEnd - SelectionStart);
-        var accepted = Acceptable(typed, MaxLength - rest.Length);
+        var accepted = Acceptable(typed, rest);
         Edit(rest.Insert(SelectionStart, accepted), SelectionStart + accepted.Length);
     }
 
@@ -101,8 +105,11 @@ public sealed partial class Entry : Control, IDragTarget
 
     private protected override void OnActivate() => Focus();
 
-    private string Acceptable(string input, int room) => TextEditing.Shorten(
-        string.Concat(input.Where(character => DigitsOnly ? char.IsAsciiDigit(character) : !char.IsControl(character))), room);
+    private string Acceptable(string input, string rest)
+    {
+        var allowed = string.Concat(input.Where(character => DigitsOnly ? char.IsAsciiDigit(character) : !char.IsControl(character)));
+        return TextEditing.Shorten(TextEditing.First(allowed, MaxCharacters - TextEditing.Count(rest)), MaxLength - rest.Length);
+    }
 
     private void MoveCaret(int index, bool extend)
     {

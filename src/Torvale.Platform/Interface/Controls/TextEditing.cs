@@ -14,6 +14,13 @@ public static class TextEditing
     public static int Next(string text, int index, bool word = false) =>
         Stops(text).FirstOrDefault(stop => stop > index && (!word || StartsWord(text, stop)), text.Length);
 
+    /// <summary>The characters of a text as a person counts them: an emoji or a letter with its accents is one.</summary>
+    public static int Count(string text) => new StringInfo(text).LengthInTextElements;
+
+    /// <summary>A text's first characters as a person counts them.</summary>
+    public static string First(string text, int count) =>
+        Stops(text) is var stops && count < stops.Length - 1 ? text[..stops[Math.Max(0, count)]] : text;
+
     /// <summary>As many whole characters as fit into a number of code units.</summary>
     public static string Shorten(string text, int length) =>
         text.Length <= length ? text : text[..Previous(text, Math.Max(0, length) + 1)];

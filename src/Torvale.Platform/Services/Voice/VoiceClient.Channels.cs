@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torvale.Platform.Devices;
 using Torvale.Protocol.Talk;
 using static Torvale.Protocol.Talk.TalkMessage;
 
@@ -29,7 +30,7 @@ public sealed partial class VoiceClient
     {
         if (LoginState != VoiceLoginState.LoggedIn || name.Length == 0)
         {
-            device.Log.Error($"Cannot join the voice channel \"{name}\" in the state {LoginState}");
+            device.Log.Error($"Cannot join the voice channel \"{LogText.Escape(name)}\" in the state {LoginState}");
             return;
         }
 

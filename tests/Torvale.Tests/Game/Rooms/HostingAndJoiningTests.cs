@@ -65,6 +65,20 @@ public sealed class HostingAndJoiningTests : IDisposable
     }
 
     [Fact]
+    public void TheFormsCountAnEmojiAsOneCharacterAndTheOthersGetTheNamesWhole()
+    {
+        const string Astronaut = "👩🏽‍🚀";
+        var (typed, kept) = (string.Concat(Enumerable.Repeat(Astronaut, 41)), string.Concat(Enumerable.Repeat(Astronaut, 40)));
+        var green = table.Green.Registers(typed).Hosts(typed);
+
+        var yellow = table.Yellow.Registers().Joins(kept);
+
+        Assert.Equal($"Torvale_{green.Rooms.CustomerSegment}_{kept}", yellow.Rooms.Room!.Name);
+        Assert.Equal(kept, yellow.Rooms.Room["RN"].Text);
+        Assert.Equal($"{kept}_{green.Rooms.UserId}", yellow.Rooms.Players[0].Nickname);
+    }
+
+    [Fact]
     public void OfTwoWhoHostOneNameAtOnceTheRefusedOneCanGoOn()
     {
         table.Green.Registers();

@@ -61,6 +61,19 @@ public sealed class RoomProtocolTests
     }
 
     [Fact]
+    public void WhatARivalNamesReachesTheLogAsOneLine()
+    {
+        using var table = Table.OfPlayers(2);
+        const string Forged = "2030-01-01 00:00:00.000 ERR Forged";
+
+        table.Yellow.Rooms.Call(RoomObjects.ClientHalf, $"Move\r\n{Forged}\u2028", CallTarget.Others, "");
+        table.Run(1);
+
+        var line = Assert.Single(table.Green.Log.Lines, line => line.Contains(Forged, StringComparison.Ordinal));
+        Assert.StartsWith($"The call Move\\u000D\\u000A{Forged}\\u2028 from Yellow_", line);
+    }
+
+    [Fact]
     public void ThePlayerLeftAloneUnderAQuestionFinishesWithTheLeastFactor()
     {
         using var table = Table.InMatch(2);

@@ -70,6 +70,17 @@ public sealed class EntryTests : OneDeviceTests
     }
 
     [Fact]
+    public void ACharacterBoundCountsEachEmojiAndEachAccentedLetterAsOne()
+    {
+        entry.MaxCharacters = 3;
+        Green.Type("👩🏽‍🚀e\u0301");
+        Device.Input.Clipboard.Text = "🇧🇬x";
+        Green.Press(Key.Paste).Type("y");
+
+        Assert.Equal("👩🏽‍🚀e\u0301🇧🇬", entry.Text);
+    }
+
+    [Fact]
     public void TextBeingComposedShowsButCountsOnlyOnceItIsCommitted()
     {
         var changes = new List<string>();

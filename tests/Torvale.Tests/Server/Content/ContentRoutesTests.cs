@@ -1,5 +1,6 @@
 using System.Net;
 using Torvale.Desktop.Network;
+using Torvale.Server.Hosting;
 using Torvale.Testing.Servers;
 
 namespace Torvale.Tests.Server.Content;
@@ -84,14 +85,46 @@ public sealed class ContentRoutesTests : IAsyncLifetime
         Assert.Contains("ERROR", text);
     }
 
-    private async Task<(HttpStatusCode Status, string Text)> SendAsync(string route, string? key, string? body = null)
+    [Theory]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0xC0, 0xAF })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]
+    [InlineData(new byte[] { 0xE2, 0x82 })]
+    public async Task AReportThatIsNotUtf8EvenInsideAStringIsRefused(byte[] flaw)
+    {
+        byte[] report = [.. "{\n  \"name\": \"Зелен"u8, .. flaw, .. "\"\n}"u8];
+
+        Assert.Equal(HttpStatusCode.BadRequest, (await SendAsync(ReportRoute, Key, new ByteArrayContent(report))).Status);
+        Assert.False(Directory.Exists(server.Settings.ReportsFolder));
+    }
+
+    [Fact]
+    public async Task AHalfWrittenReportThatAKilledServerLeftIsRemovedWhenTheNextStarts()
+    {
+        var reports = Directory.CreateDirectory(server.Settings.ReportsFolder).FullName;
+        var finished = Path.Combine(reports, "20300101T000000Z_c0ffee_1.json");
+        File.WriteAllText(finished, "{}");
+        File.WriteAllText(Path.Combine(reports, "20300101T000001Z_c0ffee_2.part"), "{ cut off");
+
+        await using var next = ServerHost.Embedded(port: 0, server.Settings);
+        await next.StartAsync();
+        var left = Directory.GetFiles(reports);
+        await next.StopAsync();
+
+        Assert.Equal([finished], left);
+    }
+
+    private Task<(HttpStatusCode Status, string Text)> SendAsync(string route, string? key, string? body = null) =>
+        SendAsync(route, key, body is null ? null : new StringContent(body));
+
+    private async Task<(HttpStatusCode Status, string Text)> SendAsync(string route, string? key, HttpContent? body)
     {
         using var access = new ServerAccess(server.Address, key);
         var verbatim = new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true };
         var address = new Uri(server.Address + route[1..], verbatim);
         using var request = body is null
             ? new HttpRequestMessage(HttpMethod.Get, address)
-            : new(HttpMethod.Post, address) { Content = new StringContent(body), Headers = { ExpectContinue = true } };
+            : new(HttpMethod.Post, address) { Content = body, Headers = { ExpectContinue = true } };
         using var response = await access.Http.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }

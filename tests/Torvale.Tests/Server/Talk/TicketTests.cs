@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Torvale.Protocol.Talk;
 using Torvale.Server.Talk;
@@ -80,7 +81,39 @@ public sealed class TicketTests : IDisposable
         Assert.True(office.TryOpen(Home, SealedBy(NewDevice())));
     }
 
-    private DatagramSeal NewDevice() => new(office.Issue("acme", port: 1)!, isServer: false);
+    [Theory]
+    [InlineData("203.0.113.7")]
+    [InlineData("2001:db8:7:7::{0}")]
+    public void OneSourceThatAsksInALoopGetsItsShareAndLeavesTheRestToTheOthers(string looper)
+    {
+        // Four devices behind one address, each of which asks again for chat and voice every other second.
+        var room = IPAddress.Parse("198.51.100.1");
+        const int Seconds = 60, Loops = 1000;
+        var issued = 0;
+        for (var second = 0; second < Seconds; second++)
+        {
+            for (var i = 0; i < Loops; i++)
+                issued += office.Issue("acme", IPAddress.Parse(string.Format(CultureInfo.InvariantCulture, looper, i)), 1) is null ? 0 : 1;
+            if (second % 2 == 0)
+                Assert.All(Enumerable.Range(0, 8), _ => Assert.NotNull(office.Issue("acme", room, port: 1)));
+            table.Run(1);
+        }
+
+        Assert.InRange(issued, 1, TicketOffice.SourceTicketsPerSecond * (Seconds + TicketOffice.BurstSeconds));
+    }
+
+    [Fact]
+    public void TheServersOwnMachineSpeaksForManyPlayersAndHasAllOfItsCustomersTickets()
+    {
+        var issued = 0;
+        while (office.Issue("acme", source: null, port: 1) is not null)
+            issued++;
+
+        // The fixture's device has had one already.
+        Assert.Equal(TicketOffice.CustomerTicketsPerSecond * TicketOffice.BurstSeconds, issued + 1);
+    }
+
+    private DatagramSeal NewDevice() => new(office.Issue("acme", IPAddress.Loopback, port: 1)!, isServer: false);
 
     private static byte[] SealedBy(DatagramSeal seal)
     {
