@@ -11,7 +11,8 @@ public sealed class DocumentCheck(Log log)
         if (!Json.TryParse(text, out CampaignsUpdateData? document))
             return null;
 
-        var names = new HashSet<string>();
+        // Windows and macOS do not tell names apart by case, so two such campaigns would share their folders there.
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         document.campaigns.RemoveAll(campaign => campaign is null || wanted?.Invoke(campaign) == false);
         document.campaigns.ForEach(Tidy);
         KeepSafe(document.campaigns, campaign => campaign.name, "campaign");

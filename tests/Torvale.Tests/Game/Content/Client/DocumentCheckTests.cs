@@ -11,9 +11,16 @@ public sealed class DocumentCheckTests
     [Fact]
     public void OnlyNamesThatStayInTheirFolderReachAPath()
     {
-        Assert.All(["en", "World of Wonders", "Безопасност", "v1.2", "50% off"], name => Assert.True(PathName.IsSafe(name)));
+        Assert.All(
+            ["en", "World of Wonders", "Безопасност", "v1.2", "50% off", "Console", "Auxiliary", "COM10", ".nul", "a. b"],
+            name => Assert.True(PathName.IsSafe(name)));
         Assert.All(
             [null, "", " ", ".", "..", ".. ", "../x", "a\\b", "c:", "what?", "a\0", "a\n", new string('я', 200)],
+            name => Assert.False(PathName.IsSafe(name)));
+
+        // Windows makes no file of these, or one of another name, so they are refused on every system.
+        Assert.All(
+            ["Aux", "CON", "nul", "NUL.txt", "prn.tar.gz", "Com1", "lpt9.png", "COM\u00b9", "aux .en", "Safety.", "Safety "],
             name => Assert.False(PathName.IsSafe(name)));
     }
 
@@ -28,7 +35,9 @@ public sealed class DocumentCheckTests
               { "id": 3, "name": "Kept", "translations": [null, { "language": "e/n" }, { "language": "ro" }], "characters": null,
                 "questions": [null, { "id": 5, "answers": [null, { "translations": [null] }], "translations": null }],
                 "videoTips": [{ "name": "a/b" }, { "name": "Tip", "translations": [{ "language": null }] }] },
-              { "id": 4, "name": "Kept", "translations": [{ "language": "en" }] }
+              { "id": 4, "name": "Kept", "translations": [{ "language": "en" }] },
+              { "id": 6, "name": "KEPT", "translations": [{ "language": "en" }] },
+              { "id": 7, "name": "Aux", "translations": [{ "language": "en" }] }
             ] }
             """)!;
 
@@ -37,7 +46,7 @@ public sealed class DocumentCheckTests
         Assert.Empty(campaign.characters);
         Assert.Empty(campaign.questions.Single().answers.Single().translations);
         Assert.Empty(campaign.videoTips.Single().translations);
-        Assert.Equal(7, log.Count("Left out"));
+        Assert.Equal(9, log.Count("Left out"));
     }
 
     [Theory]
