@@ -1,3 +1,4 @@
+using System.Text;
 using Torvale.Protocol.Rooms;
 
 namespace Torvale.Bench.Lobby;
@@ -12,15 +13,24 @@ internal sealed class ListedRooms : IDisposable
 
     public IReadOnlyList<LightClient> Hosts => hosts;
 
-    /// <summary>The text of most bytes that a name or listed property may have.</summary>
-    public static string LargestText(string start) => start + new string('€', RoomsLimits.NameLength - start.Length);
+    // A letter with the most marks on it that still leaves room for the name's every character.
+    private static readonly string LongestCharacter = "e" + new string('\u0301', RoomsLimits.NameUnits / RoomsLimits.NameLength - 1);
 
-    /// <summary>A change of every property, as the largest allowed. Its round tells one change from the next.</summary>
-    public static byte[] Change(int round) => new RoomsRequest.SetProperties(
-    [
-        .. Enumerable.Range(0, RoomsLimits.Properties)
-            .Select(index => new RoomProperty(LargestText($"{index}:"), LargestText($"{round % 10}"))),
-    ]).Encode();
+    /// <summary>The name of most bytes that a room may have: its characters are letters that carry many marks.</summary>
+    public static string LargestName(int number) =>
+        $"{number} " + string.Concat(Enumerable.Repeat(LongestCharacter, RoomsLimits.NameLength - $"{number} ".Length));
+
+    /// <summary>A change of every property, to the largest listing allowed. Its round tells one change from the next.</summary>
+    public static byte[] Change(int round)
+    {
+        var share = RoomsLimits.ListedBytes / RoomsLimits.Properties;
+        var value = $"{round % 10}" + string.Concat(Enumerable.Repeat("\U0001F600", RoomsLimits.NameLength - 1));
+        return new RoomsRequest.SetProperties(
+        [
+            .. Enumerable.Range(0, RoomsLimits.Properties)
+                .Select(index => new RoomProperty($"{index}".PadRight(share - Encoding.UTF8.GetByteCount(value), '-'), value)),
+        ]).Encode();
+    }
 
     public static async Task<ListedRooms> CreateAsync(Uri server, int count)
     {
@@ -42,7 +52,7 @@ internal sealed class ListedRooms : IDisposable
             if (message.Span is [RoomChangedKind, ..])
                 listed.TrySetResult();
         });
-        host.Send(new RoomsRequest.CreateRoom(LargestText($"{number} "), 4, "Green"));
+        host.Send(new RoomsRequest.CreateRoom(LargestName(number), 4, "Green"));
         host.Send(change);
         await listed.Task.WaitAsync(TimeSpan.FromSeconds(30));
         return host;

@@ -34,7 +34,11 @@ public abstract record RoomsEvent
 
     public sealed record StateRelayed(int Sender, ObjectState State) : RoomsEvent;
 
-    public byte[] Encode() => Write(new WireWriter()).ToArray();
+    public byte[] Encode()
+    {
+        using var writer = new WireWriter();
+        return Write(writer).ToArray();
+    }
 
     /// <exception cref="InvalidDataException">The bytes are no event.</exception>
     public static RoomsEvent Decode(byte[] message)

@@ -28,7 +28,11 @@ public abstract record RoomsRequest
 
     public sealed record SendState(ObjectState State) : RoomsRequest;
 
-    public byte[] Encode() => Write(new WireWriter()).ToArray();
+    public byte[] Encode()
+    {
+        using var writer = new WireWriter();
+        return Write(writer).ToArray();
+    }
 
     /// <exception cref="InvalidDataException">The bytes are no request, or one beyond the limits.</exception>
     public static RoomsRequest Decode(byte[] message)

@@ -7,7 +7,11 @@ namespace Torvale.Protocol.Talk;
 /// <summary>The bytes of a <see cref="TalkMessage"/>: one for its kind, then its fields in order.</summary>
 public static class TalkWire
 {
-    public static byte[] Encode(TalkMessage message) => Write(new WireWriter(), message).ToArray();
+    public static byte[] Encode(TalkMessage message)
+    {
+        using var writer = new WireWriter();
+        return Write(writer, message).ToArray();
+    }
 
     /// <returns>Null for bytes that are not exactly one message within the <see cref="TalkLimits"/>.</returns>
     public static TalkMessage? Decode(ReadOnlySpan<byte> bytes)

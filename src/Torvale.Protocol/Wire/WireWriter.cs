@@ -7,13 +7,16 @@ namespace Torvale.Protocol.Wire;
 /// <summary>
 /// Builds one message. Integers take one byte for every seven bits; texts and lists are preceded by their length.
 /// </summary>
-public sealed class WireWriter
+/// <remarks>It writes into a pooled buffer, so that a large message leaves no trail of outgrown ones behind.</remarks>
+public sealed class WireWriter : IDisposable
 {
-    private readonly ArrayBufferWriter<byte> buffer = new(128);
+    private byte[] buffer = ArrayPool<byte>.Shared.Rent(256);
+    private int length;
 
     public WireWriter Byte(byte value)
     {
-        buffer.Write([value]);
+        Reserve(1)[0] = value;
+        length++;
         return this;
     }
 
@@ -29,15 +32,16 @@ public sealed class WireWriter
 
     public WireWriter Float(float value)
     {
-        BinaryPrimitives.WriteSingleLittleEndian(buffer.GetSpan(sizeof(float)), value);
-        buffer.Advance(sizeof(float));
+        BinaryPrimitives.WriteSingleLittleEndian(Reserve(sizeof(float)), value);
+        length += sizeof(float);
         return this;
     }
 
     public WireWriter Text(string value)
     {
-        Int(Encoding.UTF8.GetByteCount(value));
-        Encoding.UTF8.GetBytes(value, buffer);
+        var count = Encoding.UTF8.GetByteCount(value);
+        Int(count);
+        length += Encoding.UTF8.GetBytes(value, Reserve(count));
         return this;
     }
 
@@ -49,5 +53,24 @@ public sealed class WireWriter
         return this;
     }
 
-    public byte[] ToArray() => buffer.WrittenSpan.ToArray();
+    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+
+    public void Dispose()
+    {
+        ArrayPool<byte>.Shared.Return(buffer);
+        buffer = [];
+    }
+
+    private Span<byte> Reserve(int count)
+    {
+        if (length + count > buffer.Length)
+        {
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(2 * buffer.Length, length + count));
+            buffer.AsSpan(0, length).CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(buffer);
+            buffer = larger;
+        }
+
+        return buffer.AsSpan(length, count);
+    }
 }
