@@ -14,11 +14,19 @@ internal static class Attacker
     public const int Rooms = 10_000, StormRooms = 2_000, ChangesPerSecond = 5;
     public static readonly TimeSpan Storm = TimeSpan.FromSeconds(10);
 
+    private const int PulsesPerInterval = 100;
+
     public static async Task RunAsync(Uri server, string signal)
     {
         using var rooms = await ListedRooms.CreateAsync(server, Rooms);
-        await using var pulse = new Timer(
-            _ => rooms.Hosts.ToList().ForEach(host => host.Heartbeat()), null, TimeSpan.Zero, RoomsLimits.HeartbeatInterval);
+
+        // Players keep their own time, so their heartbeats are spread over the interval rather than all at once.
+        var beat = 0;
+        await using var pulse = new Timer(_ =>
+        {
+            for (var count = 0; count < Rooms / PulsesPerInterval; count++)
+                rooms.Hosts[beat++ % Rooms].Heartbeat();
+        }, null, TimeSpan.Zero, RoomsLimits.HeartbeatInterval / PulsesPerInterval);
         Console.WriteLine(Ready);
         while (!File.Exists(signal))
             await Task.Delay(50);
