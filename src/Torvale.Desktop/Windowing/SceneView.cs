@@ -7,8 +7,6 @@ namespace Torvale.Desktop.Windowing;
 /// <summary>Keeps a window showing a device's scene. A still scene is neither drawn nor presented.</summary>
 internal sealed class SceneView(GameWindow window, Device device) : IDisposable
 {
-    private const float SmallestScale = 0.1f;
-
     private readonly Renderer renderer = new(device);
     private SKSurface? surface;
     private SKSizeI surfaceSize;
@@ -28,7 +26,7 @@ internal sealed class SceneView(GameWindow window, Device device) : IDisposable
     /// <summary>Tells whether anything was presented.</summary>
     public bool Refresh()
     {
-        var target = SurfaceOf(WantedSize());
+        var target = SurfaceOf(new SKSizeI(device.Screen.Width, device.Screen.Height));
         if (!renderer.Draw(target.Canvas, surfaceSize.Width, surfaceSize.Height) && !uncovered)
             return false;
 
@@ -41,12 +39,6 @@ internal sealed class SceneView(GameWindow window, Device device) : IDisposable
     {
         surface?.Dispose();
         renderer.Dispose();
-    }
-
-    private SKSizeI WantedSize()
-    {
-        var scale = Math.Clamp(device.Screen.ResolutionScale, SmallestScale, 1);
-        return new SKSizeI((int)MathF.Ceiling(device.Screen.Width * scale), (int)MathF.Ceiling(device.Screen.Height * scale));
     }
 
     private SKSurface SurfaceOf(SKSizeI size)

@@ -9,6 +9,9 @@ internal enum Layer
     Board,
     Quiz,
     MatchEnd,
+
+    /// <summary>The rules and the talk windows, under the buttons that open them. The one opened last lies on top.</summary>
+    Panels,
     Toolbar,
     Talk,
     MatchPanels,

@@ -36,9 +36,6 @@ public sealed class Screen
     /// <summary>Takes a world position to pixels from the window's top left corner, for drawing and input alike.</summary>
     public Matrix3x2 WorldToPixels => new(PixelsPerUnit, 0, 0, -PixelsPerUnit, Width / 2f, Height / 2f);
 
-    /// <summary>The share of the window's pixels that is drawn; the picture is stretched to the rest.</summary>
-    public float ResolutionScale { get; set; } = 1;
-
     public bool KeepAwake { get; set; }
 
     public void Resize(int width, int height)

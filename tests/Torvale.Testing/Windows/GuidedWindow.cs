@@ -29,7 +29,8 @@ public sealed class GuidedWindow(RealWindow window, TestDevice guide)
         table.Stored.GiveTo(seed.Device);
         table.Remove(seed);
         Directory.Move(seed.Device.DataFolder, Path.Combine(machine.Home, player));
-        return new GuidedWindow(machine.Open(player), table.StartGame(player));
+        var (width, height) = machine.WindowSize;
+        return new GuidedWindow(machine.Open(player), table.StartGame(player, width, height));
     }
 
     /// <summary>Only the control is compared: countdowns and dice elsewhere go their own way in the window.</summary>

@@ -48,13 +48,21 @@ public sealed class Machine : IDisposable
 
     public VirtualDisplay NewDisplay(params string[] arguments) => Own(new VirtualDisplay(arguments));
 
+    /// <summary>The size of the windows that <see cref="Open"/> opens.</summary>
+    public (int Width, int Height) WindowSize { get; set; } = (540, 960);
+
     /// <summary>
-    /// Opens a 540 x 960 window for a player and waits for its first frame. The same name finds the same data folder.
+    /// Opens a window of <see cref="WindowSize"/> for a player, on a display that holds it, and waits for its first frame.
+    /// The same name finds the same data folder.
     /// </summary>
     public RealWindow Open(string player = "Green", params string[] arguments)
     {
         var folder = Path.Combine(Home, player);
-        return Watch(NewDisplay(), folder, ["--data", folder, "--size", "540x960", .. arguments]);
+        var (width, height) = WindowSize;
+        var display = width <= VirtualDisplay.Width && height <= VirtualDisplay.Height
+            ? NewDisplay()
+            : NewDisplay("-screen", "0", $"{Math.Max(width, VirtualDisplay.Width)}x{Math.Max(height, VirtualDisplay.Height)}x24");
+        return Watch(display, folder, ["--data", folder, "--size", $"{width}x{height}", .. arguments]);
     }
 
     /// <summary>

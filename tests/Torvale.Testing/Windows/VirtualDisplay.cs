@@ -3,13 +3,16 @@ namespace Torvale.Testing.Windows;
 /// <summary>An X server of its own, with its own pointer, keyboard and clipboard.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>The size of the screen, unless the arguments give another.</summary>
+    public const int Width = 1920, Height = 1200;
+
     private readonly ChildProcess server;
 
     public VirtualDisplay(params string[] arguments)
     {
         server = new ChildProcess("sh", [
             "-c", "exec Xvfb \"$@\" 2>/dev/null", "Xvfb",
-            "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset", .. arguments]);
+            "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset", .. arguments]);
         Name = ":" + server.LineWith("").Text;
     }
 

@@ -43,6 +43,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void AWindowOfThreeThousandPixelsIsDrawnAtItsFullResolution()
+    {
+        machine.WindowSize = (1600, 3000);
+        var green = GuidedWindow.Open(machine, table, "Green");
+        green.Guide.ReachesTheForm();
+        green.Window.UntilLogged("Lobby default");
+
+        Assert.Equal(new(1600, 3000), green.Window.Size);
+        UntilAlike(green, "the form is drawn as sharp as the scene");
+        green.Window.SaveScreen("window-1600x3000");
+    }
+
+    [Fact]
     public void TypingShortcutsAndTheClipboardReachTheEntries()
     {
         var green = GuidedWindow.Open(machine, table, "Green").Fill("NameEntry", "Green team");

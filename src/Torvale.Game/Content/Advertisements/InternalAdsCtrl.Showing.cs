@@ -24,6 +24,7 @@ public sealed partial class InternalAdsCtrl
     public VideoPlayer adMediaPlayer = null!;
 
     private Routine? showing;
+    private AdsData? shown;
 
     public bool IsAdActive => adCanvasGO.Active;
 
@@ -43,8 +44,24 @@ public sealed partial class InternalAdsCtrl
             ShowDummy();
     }
 
+    /// <summary>Takes the advertisement away before its time is up, and chooses the next as its end would.</summary>
+    public void CloseAd()
+    {
+        if (showing is { IsRunning: true })
+        {
+            showing.Stop();
+            Close(shown!);
+        }
+        else if (IsAdActive)
+        {
+            CallOff(HideAll);
+            HideAll();
+        }
+    }
+
     private IEnumerable<Wait> Show(AdsData ad)
     {
+        shown = ad;
         adText.Text = ad.adText ?? "";
         if (ad.type == AdType.VIDEO_AD)
             yield return Wait.For(StartVideo(ad.videoPath));
@@ -56,6 +73,11 @@ public sealed partial class InternalAdsCtrl
         ad.impressionsNum++;
         DeviceEvent<AdShowed>.Listeners?.Invoke(ad.type);
         yield return Wait.For(StayOnScreen());
+        Close(ad);
+    }
+
+    private void Close(AdsData ad)
+    {
         HideAll();
         DeviceEvent<AdClosed>.Listeners?.Invoke(ad.type);
         LoadAd();

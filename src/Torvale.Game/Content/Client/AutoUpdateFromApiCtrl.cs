@@ -29,7 +29,7 @@ public sealed class AutoUpdateFromApiCtrl : Component
         using var request = client.RequestCampaigns();
         yield return Wait.Until(() => request.IsDone && !client.IsLoading);
         if (request.Result.Failed)
-            Fail(request.Result.Error);
+            Fail(UpdateDataParser.ErrorOf(request.Result, client.apiDownloadLink), UpdateDataParser.RemedyOf(request.Result));
         else
             yield return Wait.For(Compare(request.Result));
     }
@@ -120,13 +120,13 @@ public sealed class AutoUpdateFromApiCtrl : Component
         }
     }
 
-    private void Fail(string error)
+    private void Fail(string error, TextId? remedy = null)
     {
         Log.Error(error);
         if (UpdateDataParser.IsServerError(error))
             Log.Error("!!! Server Error in AutoUpdateFromApiCtrl !!!");
         CloseAutoUpdCanvas();
-        UpdateAPIManager.Instance.ReportServerFailure(error, ServerErrorOnScreen.AutoUpdate);
+        UpdateAPIManager.Instance.ReportServerFailure(error, ServerErrorOnScreen.AutoUpdate, remedy);
     }
 
     private void Show(bool overlay, bool message, bool popup) =>

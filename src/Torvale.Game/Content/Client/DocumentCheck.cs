@@ -44,8 +44,10 @@ public sealed class DocumentCheck(Log log)
         WithoutNulls(campaign.userInterfaceTexts).ForEach(text => WithoutNulls(text.translations));
         WithoutNulls(campaign.questions).ForEach(Tidy);
         WithoutNulls(campaign.textTips).ForEach(tip => KeepSafeLanguages(tip.translations));
-        KeepSafe(campaign.videoTips, tip => tip.name, "tip").ForEach(tip => KeepSafeLanguages(tip.translations));
-        KeepSafe(campaign.imageTips, tip => tip.name, "tip").ForEach(tip => KeepSafeLanguages(tip.translations));
+
+        // A tip that is shown needs no file of its name, so the name is checked only where it becomes one.
+        WithoutNulls(campaign.videoTips).ForEach(tip => KeepSafeLanguages(tip.translations));
+        WithoutNulls(campaign.imageTips).ForEach(tip => KeepSafeLanguages(tip.translations));
     }
 
     private void KeepSafeLanguages<T>(List<T> translations) where T : Translation =>

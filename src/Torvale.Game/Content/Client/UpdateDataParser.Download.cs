@@ -1,3 +1,4 @@
+using System.Net;
 using Torvale.Game.Rooms;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Platform.Web;
@@ -15,6 +16,14 @@ public sealed partial class UpdateDataParser
 
     /// <summary>Whether a request's error text blames the server.</summary>
     public static bool IsServerError(string error) => error.Contains("Error", StringComparison.Ordinal);
+
+    /// <summary>A failed request's error text, which names the server that was asked where no answer came from it.</summary>
+    public static string ErrorOf(WebResult failure, string address) =>
+        failure.IsNetworkError ? $"{failure.Error}: {ServerOf(address)}" : failure.Error ?? "";
+
+    /// <summary>What the player can do about a failed request for the campaigns, where trying again is not enough.</summary>
+    public static TextId? RemedyOf(WebResult failure) =>
+        failure.Status == (int)HttpStatusCode.Unauthorized ? TextId.keyRefusedTxt : null;
 
     public void ShowHideDownloadConfirmation(bool _activeStatus) => Manager.downloadConfirmationScreenGO.Active = _activeStatus;
 
@@ -50,7 +59,7 @@ public sealed partial class UpdateDataParser
         yield return request.Done;
         if (request.Result.Failed)
         {
-            EndAsFailed(request.Result.Error);
+            EndAsFailed(ErrorOf(request.Result, address), RemedyOf(request.Result));
             yield break;
         }
 
@@ -76,6 +85,10 @@ public sealed partial class UpdateDataParser
 
     private static void RaiseUpdateFinished(bool successful, string body) =>
         DeviceEvent<UpdateFinished>.Listeners?.Invoke(successful, body);
+
+    /// <summary>The scheme, host and port of an address, or the whole of one that is no web address.</summary>
+    private static string ServerOf(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var parsed) ? parsed.GetLeftPart(UriPartial.Authority) : address;
 
     private WebTransfer RequestCampaigns(string address, string customerKey) =>
         Device.Web.Get(address, (CustomerKey.Header, customerKey));
@@ -105,12 +118,12 @@ public sealed partial class UpdateDataParser
         RaiseUpdateFinished(true, body);
     }
 
-    private void EndAsFailed(string error)
+    private void EndAsFailed(string error, TextId? remedy = null)
     {
         Log.Error(error);
         if (IsServerError(error))
             Log.Error("!!! Server Error in UpdateDataParser!!!");
-        Manager.ReportServerFailure(error, ServerErrorOnScreen.ManualUpdate);
+        Manager.ReportServerFailure(error, ServerErrorOnScreen.ManualUpdate, remedy);
         CheckCampaignMissingData_And_ShowAlert();
         RaiseUpdateFinished(false, "");
     }

@@ -34,13 +34,17 @@ public sealed partial class UpdateAPIManager
         LobbyManager2.Instance.RestartScene();
     }
 
-    public void ReportServerFailure(string errorTxt, ServerErrorOnScreen errorOnScreen) =>
-        StartTimedStatus(ResetUIOnServerFailure(errorTxt, errorOnScreen));
+    /// <param name="errorTxt">What went wrong.</param>
+    /// <param name="errorOnScreen">Whether the update check or a download failed.</param>
+    /// <param name="remedy">What the player can do about it, where trying again is not enough.</param>
+    public void ReportServerFailure(string errorTxt, ServerErrorOnScreen errorOnScreen, TextId? remedy = null) =>
+        StartTimedStatus(ResetUIOnServerFailure(errorTxt, errorOnScreen, remedy));
 
-    public IEnumerable<Wait> ResetUIOnServerFailure(string errorTxt, ServerErrorOnScreen errorOnScreen)
+    /// <inheritdoc cref="ReportServerFailure"/>
+    public IEnumerable<Wait> ResetUIOnServerFailure(string errorTxt, ServerErrorOnScreen errorOnScreen, TextId? remedy = null)
     {
         var ofDownload = errorOnScreen == ServerErrorOnScreen.ManualUpdate;
-        var advice = ofDownload ? "\n" + UITextHolder.TextOf(TextId.downloadAgainTxt) : "";
+        var advice = (remedy ?? (ofDownload ? TextId.downloadAgainTxt : null)) is { } id ? "\n" + UITextHolder.TextOf(id) : "";
         serverErrorMsgTxt.Text = $"{UITextHolder.TextOf(TextId.updateFailedTxt)}\n({errorTxt}){advice}";
         closeServerErrorPopupBtn.Active = ofDownload;
         retryFromServerErrorPopupBtn.Active = restartFromServerErrorPopupBtn.Active = !ofDownload;

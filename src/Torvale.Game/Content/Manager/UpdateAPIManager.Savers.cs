@@ -67,10 +67,15 @@ public sealed partial class UpdateAPIManager
             from campaign in CampaignsOf(campaignData)
             from tip in campaign.videoTips
             from translation in tip.translations
-            where PathName.IsSafe(tip.name)
             select (translation.video, tip.name, PathOf(videoTipsPath, campaign.name, translation.language));
         foreach (var (address, name, folder) in videos)
         {
+            if (!PathName.IsSafe(name))
+            {
+                Log.Error($"A video tip is not stored: no file can be named {Json.Compact(name)}.");
+                continue;
+            }
+
             Log.Info($"Downloading Video Tip : {name}");
             yield return Wait.For(DownloadVideo(address, name, folder));
         }

@@ -109,6 +109,10 @@ public sealed class Manager : Component
         game.automatiquescale(playerTurnID);
         CheckPlayerDisconnectedTurn();
         TurnStatusNotification();
+
+        // A tip would cover the dice, and the turn's time runs.
+        if (playerTurnID == player.pl_ID)
+            InternalAdsCtrl.InstanceOrNull?.CloseAd();
     }
 
     private static bool IsPresent(int seat) => ActivePlayers.Exists(active => active.activePlID == seat);

@@ -1,6 +1,9 @@
 namespace Torvale.Game.Presentation;
 
-/// <summary>Has a very large screen drawn at half its resolution.</summary>
+/// <summary>
+/// Chooses half the drawing scale for a very large screen. Only a browser has a control of that scale to hand it to: a
+/// window on the desktop is always drawn at its full resolution.
+/// </summary>
 public sealed class WebGLScreenFix : Component
 {
     private const int VeryLarge = 3000;
@@ -14,6 +17,5 @@ public sealed class WebGLScreenFix : Component
         yield return Wait.Seconds(0.25f);
         if (Math.Max(Device.Screen.Width, Device.Screen.Height) >= VeryLarge)
             screenScale = 0.5f;
-        Device.Screen.ResolutionScale = screenScale;
     }
 }

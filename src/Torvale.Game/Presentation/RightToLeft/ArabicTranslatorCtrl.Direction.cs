@@ -5,6 +5,9 @@ public sealed partial class ArabicTranslatorCtrl
     /// <summary>Marks a label that stands on the side where reading starts, or a holder whose children do.</summary>
     public const string FlipTag = "flipAlingnmentToArabic";
 
+    /// <summary>Marks a picture that points a way, such as back or on, and so is mirrored for reading from the right.</summary>
+    public const string WayTag = "pointsAWay";
+
     private bool readsRightToLeft;
 
     private static void Turn(TextGraphic label, bool rightToLeft)
@@ -28,5 +31,7 @@ public sealed partial class ArabicTranslatorCtrl
         LabelsOn(Canvases()).ForEach(label => Turn(label, rightToLeft));
         foreach (var holder in ObjectsOn(Canvases()).Where(item => item.Tag == FlipTag))
             holder.MirrorsChildren = rightToLeft;
+        foreach (var arrow in ObjectsOn(Canvases()).Where(item => item.Tag == WayTag))
+            arrow.Get<Image>().Mirrored = rightToLeft;
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class HostJoinRoomManager
 {
     private const float FormFaultSeconds = 4;
 
+    /// <summary>A room that holds fewer could never start its match.</summary>
+    private const int FewestPlayers = 2;
+
     public Entry roomCreateInputfield = null!;
     public Entry roomMaxPlayersInputfield = null!;
 
@@ -45,7 +48,7 @@ public sealed partial class HostJoinRoomManager
 
     private byte? TypedLimit() =>
         byte.TryParse(roomMaxPlayersInputfield.Text, CultureInfo.InvariantCulture, out var limit)
-        && limit is >= 1 and <= RoomsLimits.Players ? limit : null;
+        && limit is >= FewestPlayers and <= RoomsLimits.Players ? limit : null;
 
     private IEnumerable<Wait> Host(CustomRoomInfo info)
     {

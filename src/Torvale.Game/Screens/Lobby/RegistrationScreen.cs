@@ -63,16 +63,18 @@ internal static class RegistrationScreen
         },
         new Row(gap: 20)
         {
-            Link(TextId.readTermsTxt, terms.OpenTermsOfUseScreen),
-            Link(TextId.readPrivacyTxt, terms.OpenPrivacyPolicyScreen),
+            Link(TextId.readTermsTxt, terms.OpenTermsOfUseScreen, out var termsText),
+            Link(TextId.readPrivacyTxt, terms.OpenPrivacyPolicyScreen, out var privacyText),
+            new SharedTextSize { Labels = [termsText, privacyText] },
         },
     };
 
-    private static Figure Link(TextId text, Action clicked) => new Figure(text.ToString(), new Plate(Theme.Secondary, 24))
-    {
-        new Button(clicked) { FocusColor = Theme.Focus },
-        new Caption(text).Named("Text").Light().Shrinking(22).Fill(new Insets(16, 4)),
-    }.Sized(0, 88);
+    private static Figure Link(TextId text, Action clicked, out TextGraphic label) =>
+        new Figure(text.ToString(), new Plate(Theme.Secondary, 24))
+        {
+            new Button(clicked) { FocusColor = Theme.Focus },
+            new Caption(text).Named("Text").Light().Shrinking(22).Fill(new Insets(16, 4)).KeepPart(out label),
+        }.Sized(0, 88);
 
     private static SceneObject WayOn(LobbyManager2 lobby) => new("WayOn")
     {

@@ -46,8 +46,9 @@ internal static class BoardScreen
                     .Hidden(),
                 client.playerPinsList,
             }.Hidden().KeepObject(out client.ludoGameCanvas),
-            RulesPanel.Of(game, scene.Get<TutorialMngr>()),
         }.Hidden().KeepAs(out client.ludoGameHolder));
+        var rules = scene.Add(Layer.Panels, RulesPanel.Of(game, scene.Get<TutorialMngr>()));
+        scene.Get<PanelStack>().Add(rules, rules);
         EndPanel.AddTo(scene, game);
 
         T[] Each<T>(Func<SeatCorner, T> part) => [.. corners.Select(part)];

@@ -21,10 +21,10 @@ internal static class ChatScreen
             {
                 new IconButton("OpenChat", "chat", windows.ToggleChat, Color.White, Theme.Secondary)
                     .InToolbar(ToolbarSlot.Chat).Hidden().KeepObject(out chat.openChatBtn),
-                new SceneObject("ChatPanel") { Window(chat) }.Hidden().KeepAs(out chat.msgPanel),
                 MiniPopup().Hidden().KeepObject(out chat.miniChatPopupPrefab),
             },
         }.KeepObject(out chat.chatCanvas));
+        TalkWindow.AddTo(scene, new SceneObject("ChatPanel") { Window(chat) }.Hidden().KeepAs(out chat.msgPanel), chat.chatCanvas);
     }
 
     private static TalkWindow Window(ChatManager chat)

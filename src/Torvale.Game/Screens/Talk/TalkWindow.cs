@@ -34,6 +34,16 @@ internal sealed class TalkWindow : Column
 
     public SceneObject CloseButton { get; }
 
+    /// <summary>
+    /// Puts a window among the panels, below the toolbar, where it can lie over the rules or under them. It shows only
+    /// while the object that holds its button does.
+    /// </summary>
+    public static void AddTo(SceneKit scene, SceneObject window, SceneObject buttons)
+    {
+        var host = scene.Add(Layer.Panels, new Overlay(window.Name + "Canvas") { new PlayArea { window } });
+        scene.Get<PanelStack>().Add(host, window, shownWith: buttons);
+    }
+
     /// <summary>The dark ground that messages are read on.</summary>
     public static Figure Well(SceneObject messages) =>
         new Figure("Well", new Plate(Theme.Night, 28)) { messages.Fill(new Insets(8, 16)) }.Growing();

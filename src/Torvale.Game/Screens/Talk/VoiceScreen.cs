@@ -31,11 +31,13 @@ internal static class VoiceScreen
                     {
                         Badge("mic-on", Theme.Danger).Named("OnAir").KeepAs(out var onAir),
                     }.InToolbar(ToolbarSlot.Voice).KeepObject(out voice.voiceChatBtn),
-                    Window(voice, lobby).Hidden().KeepObject(out voice.voiceChatScreen),
-                    VoiceTextScreen.Window(voice, scene.Get<TextChatUI>()).Hidden().KeepObject(out voice.textChatScreen),
                 }.Hidden().KeepAs(out voice.ChatMenu),
             },
         }.Hidden().KeepObject(out scene.Get<ParlaneChatActivator>().parlaneChatGO));
+        TalkWindow.AddTo(scene, Window(voice, lobby).Hidden().KeepObject(out voice.voiceChatScreen), voice.ChatMenu);
+        TalkWindow.AddTo(
+            scene, VoiceTextScreen.Window(voice, scene.Get<TextChatUI>()).Hidden().KeepObject(out voice.textChatScreen),
+            voice.ChatMenu);
 
         // An open microphone shows on the toolbar even while the window is closed.
         var micOn = voice.micBtn.Child("On");

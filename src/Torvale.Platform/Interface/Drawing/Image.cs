@@ -25,16 +25,30 @@ public sealed class Image(Picture? picture = null) : Graphic
     /// <summary>Draws a ring of this colour round a <see cref="Plate"/>; controls set it to show the focus.</summary>
     public Color? Ring { get; set => Change(ref field, value); }
 
+    /// <summary>Draws the picture turned left for right, such as an arrow that points the way of reading.</summary>
+    public bool Mirrored { get; set => Change(ref field, value); }
+
     internal override bool IsOpaque =>
         Picture is { IsOpaque: true } && Fit is ImageFit.Cover or ImageFit.Stretch && Color.A >= 1 && FillShare >= 1
             && CornerRadius == 0;
 
-    internal override SKRect InkOf(SKRect area) => Picture?.InkOf(area) ?? SKRect.Empty;
+    internal override SKRect InkOf(SKRect area)
+    {
+        var ink = Picture?.InkOf(area) ?? SKRect.Empty;
+        if (!Mirrored || ink.IsEmpty)
+            return ink;
+
+        var twiceTheMiddle = area.Left + area.Right;
+        return new SKRect(twiceTheMiddle - ink.Right, ink.Top, twiceTheMiddle - ink.Left, ink.Bottom);
+    }
 
     internal override void Draw(in Painter painter, SKRect area)
     {
         if (Picture is not { } shown || FillShare <= 0)
             return;
+
+        if (Mirrored)
+            painter.Canvas.Scale(-1, 1, area.MidX, area.MidY);
 
         var target = Fitted(shown.Size, area);
         var visible = Fit == ImageFit.Cover ? area : target;

@@ -74,12 +74,15 @@ public abstract partial class TextGraphic : Graphic, IMeasured
     private FontBook Fonts => Device.Local<FontBook>();
 
     /// <summary>Lays the present text out into a rectangle of any size.</summary>
-    public TextLayout LayOut(Vector2 room)
-    {
-        if (!BestFit)
-            return LayOut(FontSize, room.X);
+    public TextLayout LayOut(Vector2 room) => BestFit ? LayOutToFit(room, MaxFontSize ?? FontSize) : LayOut(FontSize, room.X);
 
-        var size = MaxFontSize ?? FontSize;
+    /// <summary>
+    /// Lays the present text out at the largest whole size up to a limit at which it fits into a rectangle, or else at
+    /// the smallest size.
+    /// </summary>
+    public TextLayout LayOutToFit(Vector2 room, float largest)
+    {
+        var size = largest;
         var layout = LayOut(size, room.X);
         while (--size >= MinFontSize && (layout.BreaksAWord || !layout.FitsInto(room)))
             layout = LayOut(size, room.X);

@@ -83,16 +83,23 @@ public sealed class Input
             device.Log.Guard(next);
     }
 
-    /// <summary>A panel that has opened over the focused control blocks the keyboard as it blocks the pointer.</summary>
+    /// <summary>
+    /// A panel that has opened over the focused control blocks the keyboard as it blocks the pointer, also where a card
+    /// of the panel lies over the control.
+    /// </summary>
     private Control? ReachableFocus()
     {
         if (Focused is not { IsUsable: true } control)
             return null;
 
-        var screen = device.Scene.Root.Bounds;
-        var cover = HitTest(control.Object.WorldBounds.Center);
-        var blocked =
-            cover is not null && !control.Object.Lineage().Contains(cover) && cover.WorldBounds.Size.X >= screen.Size.X - 1;
-        return blocked && cover!.WorldBounds.Size.Y >= screen.Size.Y - 1 ? null : control;
+        var owners = control.Object.Lineage();
+        var covers = HitTest(control.Object.WorldBounds.Center)?.Lineage().TakeWhile(cover => !owners.Contains(cover)) ?? [];
+        return covers.Any(cover => cover.CatchesPointer && CoversTheScreen(cover)) ? null : control;
+    }
+
+    private bool CoversTheScreen(SceneObject item)
+    {
+        var screen = device.Scene.Root.Bounds.Size;
+        return item.WorldBounds.Size.X >= screen.X - 1 && item.WorldBounds.Size.Y >= screen.Y - 1;
     }
 }

@@ -28,6 +28,8 @@ internal sealed class ContentRig : IDisposable
 
     public Table Table { get; } = new() { WebHandler = null, Stored = StoredContent.Nothing };
 
+    public string Address => server.Address;
+
     public string Document { get; set; } = "";
 
     public ConcurrentQueue<(string Path, string? Key)> Requests { get; } = new();

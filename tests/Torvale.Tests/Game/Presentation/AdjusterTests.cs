@@ -69,13 +69,13 @@ public sealed class AdjusterTests : IDisposable
     [InlineData(3840, 2160, 0.5)]
     [InlineData(1440, 3000, 0.5)]
     [InlineData(2560, 1440, 1)]
-    public void OnlyAVeryLargeScreenIsDrawnAtHalfItsResolution(int width, int height, float scale)
+    public void OnlyAVeryLargeScreenChoosesHalfTheDrawingScale(int width, int height, float scale)
     {
         var device = table.StartGame(width: width, height: height);
 
         table.Run(0.3);
 
-        Assert.Equal(scale, device.Device.Screen.ResolutionScale);
+        Assert.Equal(scale, device.Get<WebGLScreenFix>().screenScale);
     }
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class HostingAndJoiningTests : IDisposable
     [InlineData("", "2", "fill in all the fields")]
     [InlineData("Room", "", "fill in all the fields")]
     [InlineData("Room", "0", "valid number of players")]
+    [InlineData("Room", "1", "valid number of players")]
     [InlineData("Room", "46", "valid number of players")]
     public void AFaultyHostFormSaysWhyForFourSeconds(string room, string limit, string complaint)
     {
@@ -28,10 +29,11 @@ public sealed class HostingAndJoiningTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 1)]
+    [InlineData(2, 2)]
     [InlineData(3, 3)]
+    [InlineData(5, 4)]
     [InlineData(45, 4)]
-    public void ARoomHasFourSeatsAtMost(int typed, int seats) =>
+    public void ARoomHasTwoToFourSeats(int typed, int seats) =>
         Assert.Equal(seats, table.Green.Registers().Hosts(limit: typed).Rooms.Room!.PlayerLimit);
 
     [Theory]

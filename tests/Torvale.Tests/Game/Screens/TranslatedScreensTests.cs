@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using SkiaSharp;
 using Torvale.Game;
 using Torvale.Game.Content;
 using Torvale.Game.Presentation;
@@ -50,6 +51,85 @@ public sealed class TranslatedScreensTests
             table.Run(3);
             return device.Read(device.Device.TakeSnapshotAsPng);
         }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ar")]
+    [InlineData("bg")]
+    [InlineData("ro")]
+    [InlineData("ru")]
+    public void TheButtonsUnderTheConsentShareOneTextSize(string code)
+    {
+        using var table = new Table { Stored = StoredContent.Sample(language: code) };
+        var device = table.StartGame().ReachesTheForm();
+        table.Run(8);
+
+        var sizes = device.DrawnLabels()
+            .Where(label => label.Object.Lineage().Any(item => item.Name is "readTermsTxt" or "readPrivacyTxt"))
+            .Select(label => label.Layout.FontSize);
+        Assert.Single(sizes.Distinct());
+        Assert.Equal(2, sizes.Count());
+    }
+
+    [Fact]
+    public void ArrowsThatPointAWayTurnRoundWhileArabicIsShownAndOtherPicturesDoNot()
+    {
+        using var table = new Table().AddPlayers(2);
+        table.Yellow.ReachesTheForm().OpenSettings(TextId.campaignMenuTxt).Choose("LanguageList", "ar").Tap("CloseSettings");
+        table.Run(3);
+        table.MeetInRoom();
+
+        // At the design size an icon lies on whole pixels, so that turned round it matches to the pixel.
+        table.Devices.ToList().ForEach(device => device.Tap("OpenChat").Resize(1080, 1920).Table.Run(1));
+
+        foreach (var (button, turns) in new[] { ("LeaveRoom", true), ("ChatWindow/Send", true), ("MatchMusic", false) })
+        {
+            using SKBitmap english = IconOf(table.Green, button), arabic = IconOf(table.Yellow, button);
+            using var turned = Mirrored(english);
+            var (expected, other) = turns ? (turned, english) : (english, turned);
+            Assert.True(Mismatch(arabic, expected) < 0.02, $"{button} must {(turns ? "" : "not ")}turn round in Arabic.");
+            Assert.True(Mismatch(arabic, other) > 0.1, $"{button} looks the same either way round.");
+        }
+    }
+
+    private static SKBitmap IconOf(TestDevice device, string button)
+    {
+        var bounds = device.Find(button)!.Child("Icon").WorldBounds;
+        var (corner, other) = (device.Device.Screen.ToPixels(bounds.Min), device.Device.Screen.ToPixels(bounds.Max));
+        using var screen = device.Read(device.Device.TakeSnapshot);
+        using var part = new SKBitmap();
+        screen.ExtractSubset(part, SKRectI.Inflate(SKRectI.Round(new SKRect(corner.X, other.Y, other.X, corner.Y)), 2, 2));
+        return part.Copy();
+    }
+
+    private static SKBitmap Mirrored(SKBitmap picture)
+    {
+        var turned = new SKBitmap(picture.Info);
+        for (var x = 0; x < picture.Width; x++)
+        {
+            for (var y = 0; y < picture.Height; y++)
+                turned.SetPixel(picture.Width - 1 - x, y, picture.GetPixel(x, y));
+        }
+
+        return turned;
+    }
+
+    /// <summary>The share of pixels that differ clearly, where one picture may lie a pixel off the other either way.</summary>
+    private static double Mismatch(SKBitmap one, SKBitmap other)
+    {
+        var inner = SKRectI.Inflate(SKRectI.Create(one.Width, one.Height), -1, -1);
+        var offsets = from dx in new[] { -1, 0, 1 } from dy in new[] { -1, 0, 1 } select (dx, dy);
+        return offsets.Min(offset =>
+        {
+            var pixels = from x in Enumerable.Range(inner.Left, inner.Width)
+                         from y in Enumerable.Range(inner.Top, inner.Height)
+                         select (one.GetPixel(x, y), other.GetPixel(x + offset.dx, y + offset.dy));
+            return pixels.Average(pair => Differ(pair.Item1, pair.Item2) ? 1.0 : 0);
+        });
+
+        static bool Differ(SKColor a, SKColor b) =>
+            Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))) > 48;
     }
 
     /// <summary>The quiz is the one screen that rearranges itself to the window.</summary>

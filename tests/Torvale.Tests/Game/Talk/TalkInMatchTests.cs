@@ -6,6 +6,9 @@ namespace Torvale.Tests.Game.Talk;
 
 public sealed class TalkInMatchTests
 {
+    /// <summary>How long a panel takes to grow to its size.</summary>
+    private const double PopUpSeconds = 0.5;
+
     [Theory]
     [InlineData(540, 960, false)]
     [InlineData(1366, 768, true)]
@@ -24,6 +27,26 @@ public sealed class TalkInMatchTests
 
         Assert.Equal("half a thought", yellow.Chat.msgInput.Text);
         Assert.EndsWith("Yellow: Good luck!, \n", table.Green.Transcript);
+    }
+
+    [Theory]
+    [InlineData("OpenChat", "ChatWindow")]
+    [InlineData("OpenVoice", "VoiceWindow")]
+    [InlineData("OpenVoiceText", "VoiceTextWindow")]
+    public void WhicheverOfTheRulesAndAWindowOpenedLastLiesOverTheOtherAndBlocksIt(string button, string window)
+    {
+        using var table = new Table().AddPlayers(2).MeetInRoom();
+        var yellow = table.Yellow.Opens(button);
+
+        table.StartMatch().Run(PopUpSeconds);
+        AssertTheRulesAreOver(yellow.SaveScreen($"rules-over-{window.ToLowerInvariant()}"), window);
+        yellow.Tap("letsPlayTxt").Tap("RulesButton").Table.Run(PopUpSeconds);
+        AssertTheRulesAreOver(yellow, window);
+
+        yellow.Tap("letsPlayTxt").Tap($"{window}/Close").Tap("RulesButton").Opens(button);
+        var heading = yellow.SaveScreen($"{window.ToLowerInvariant()}-over-rules").Find("RulesPanel/rulesTitleTxt")!;
+        Assert.True(yellow.CanTap($"{window}/Close") && yellow.CanTap("letsPlayTxt"));
+        Assert.Contains(yellow.Device.Input.HitTest(heading.WorldBounds.Center)!.Lineage(), item => item.Name == window);
     }
 
     [Fact]
@@ -50,6 +73,14 @@ public sealed class TalkInMatchTests
         Assert.Equal((false, 0), (yellow.Microphone.IsOpen, yellow.TalkNetwork.OpenLinks));
         Assert.False(green.Shows("OpenChat") || green.Shows("ChatWindow"));
         Assert.False(green.Opens("OpenVoice").Tap("micBtn").Microphone.IsOpen);
+    }
+
+    /// <summary>The window is open under the rules: its buttons take no tap, and its entry no key.</summary>
+    private static void AssertTheRulesAreOver(TestDevice player, string window)
+    {
+        player.Type("unseen");
+        Assert.True(player.Shows(window) && player.CanTap("letsPlayTxt"));
+        Assert.False(player.CanTap($"{window}/Close") || player.ShowsText("unseen"));
     }
 
     [Fact]

@@ -28,6 +28,22 @@ public sealed class PointerTests : OneDeviceTests
     }
 
     [Fact]
+    public void APanelBlocksTheKeysOfTheFocusedControlAlsoUnderItsCard()
+    {
+        Green.Show(() => Button("under", 0, 0, 400, 400));
+        Assert.Equal("under", TapAt(0, 0));
+
+        var panel = Green.Show(() => new SceneObject("Panel") { Box("Card", 0, 0, 600, 600) });
+        panel.CatchesPointer = panel.Child("Card").CatchesPointer = true;
+        Green.Press(Key.Enter);
+        Assert.Empty(clicks);
+
+        panel.Active = false;
+        Green.Press(Key.Enter);
+        Assert.Equal(["under"], clicks);
+    }
+
+    [Fact]
     public void HitsFollowRotationClippingAndTheWindowsShape()
     {
         Green.Resize(1366, 768);

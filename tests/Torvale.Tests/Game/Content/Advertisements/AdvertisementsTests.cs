@@ -36,6 +36,18 @@ public sealed class AdvertisementsTests : IDisposable
         Assert.Equal(["adimg0_0_0.png", "advideo0_1_0.mp4"], CachedFiles());
     }
 
+    [Theory]
+    [InlineData("Did you know?")]
+    [InlineData("Fact: lightning")]
+    [InlineData("../Tip")]
+    public void ATipWhoseNameCouldNotBeAFileNameIsShownAllTheSame(string name)
+    {
+        StoreTips(videos: ["good.mp4"], pictures: [Picture], name: name);
+
+        Assert.Equal(["AdVideo", "AdPicture"], [ShowNext(), ShowNext()]);
+        Assert.False(device.Log.Contains("Left out"));
+    }
+
     [Fact]
     public void AnAdvertisementCountsDownItsFifteenSecondsAndTellsItsListeners()
     {
@@ -175,7 +187,7 @@ public sealed class AdvertisementsTests : IDisposable
         Directory.GetFiles(Path.Combine(device.Device.DataFolder, "Ads", StoredContent.Wonders, "en"))
             .Select(Path.GetFileName).Order();
 
-    private void WriteTips(string[]? texts = null, string[]? videos = null, string[]? pictures = null)
+    private void WriteTips(string[]? texts = null, string[]? videos = null, string[]? pictures = null, string name = "Tip")
     {
         var campaign = new
         {
@@ -187,13 +199,13 @@ public sealed class AdvertisementsTests : IDisposable
         };
         Files.WriteText(device.Get<UpdateAPIManager>().allApiFilePath, Json.Compact(new { campaigns = new[] { campaign } }));
 
-        static object Tip(string it) =>
-            new { name = "Tip", translations = new[] { new { language = "en", text = it, video = it, image = it } } };
+        object Tip(string it) =>
+            new { name, translations = new[] { new { language = "en", text = it, video = it, image = it } } };
     }
 
-    private void StoreTips(string[]? texts = null, string[]? videos = null, string[]? pictures = null)
+    private void StoreTips(string[]? texts = null, string[]? videos = null, string[]? pictures = null, string name = "Tip")
     {
-        WriteTips(texts, videos, pictures);
+        WriteTips(texts, videos, pictures, name);
         device.Until("a tip is ready", () => ads.IsAdsReady);
     }
 

@@ -34,7 +34,7 @@ public sealed class DocumentCheckTests
               { "id": 2, "name": "Kept", "translations": [{ "language": ".." }] },
               { "id": 3, "name": "Kept", "translations": [null, { "language": "e/n" }, { "language": "ro" }], "characters": null,
                 "questions": [null, { "id": 5, "answers": [null, { "translations": [null] }], "translations": null }],
-                "videoTips": [{ "name": "a/b" }, { "name": "Tip", "translations": [{ "language": null }] }] },
+                "videoTips": [null, { "name": "a/b" }, { "name": "Tip", "translations": [{ "language": null }] }] },
               { "id": 4, "name": "Kept", "translations": [{ "language": "en" }] },
               { "id": 6, "name": "KEPT", "translations": [{ "language": "en" }] },
               { "id": 7, "name": "Aux", "translations": [{ "language": "en" }] }
@@ -45,8 +45,9 @@ public sealed class DocumentCheckTests
         Assert.Equal((3, "ro"), (campaign.id, campaign.translations.Single().language));
         Assert.Empty(campaign.characters);
         Assert.Empty(campaign.questions.Single().answers.Single().translations);
-        Assert.Empty(campaign.videoTips.Single().translations);
-        Assert.Equal(9, log.Count("Left out"));
+        Assert.Equal(["a/b", "Tip"], campaign.videoTips.Select(tip => tip.name));
+        Assert.Empty(campaign.videoTips[1].translations);
+        Assert.Equal(8, log.Count("Left out"));
     }
 
     [Theory]

@@ -4,11 +4,14 @@ using Torvale.Game.Content;
 using Torvale.Platform.Web;
 using Torvale.Testing;
 using Torvale.Testing.Servers;
+using Torvale.Tests.Game.Screens;
 
 namespace Torvale.Tests.Game.Content;
 
 public sealed class DownloadFailureTests
 {
+    private const string KeyRefused = "The server does not accept this game's licence key. Ask whoever set the game up.";
+
     public static TheoryData<string> Errors { get; } =
     [
         "401 Unauthorized", "404 Not Found", "500 Internal Server Error", "The connection was lost", "Request timed out",
@@ -23,7 +26,8 @@ public sealed class DownloadFailureTests
         var device = rig.Table.StartGame();
         var mend = Break(rig, device, error);
         device.UntilShown("ServerError").Until("it connects", () => device.Rooms.InLobby);
-        Assert.Equal($"The update failed.\n({error})", device.Manager.serverErrorMsgTxt.Text);
+        Assert.Equal($"The update failed.\n{Told(rig, error, advice: "")}", device.Manager.serverErrorMsgTxt.Text);
+        Assert.False(device.Settled().Manager.serverErrorMsgTxt.Overflows());
         Assert.False(device.Shows("UpdateCheck") || device.Shows("ServerError/closeTxt"));
 
         mend();
@@ -48,9 +52,10 @@ public sealed class DownloadFailureTests
     {
         using var rig = new ContentRig();
         var device = rig.Installed();
-        rig.Table.Settings = new GameSettings { ContentServer = $"http://127.0.0.1:{HostedServer.FreePort()}" };
+        var server = $"http://127.0.0.1:{HostedServer.FreePort()}";
+        rig.Table.Settings = new GameSettings { ContentServer = server + "/content" };
         device = rig.Relaunch(device).UntilShown("ServerError").Settled().SaveScreen("update-check-failed");
-        Assert.True(device.ShowsText("(Cannot connect to the server)"));
+        Assert.True(device.ShowsText($"(Cannot connect to the server: {server})"));
 
         device.Tap("skipUpdateTxt").Until("the form can be used", () => device.CanTap("Settings"));
         Assert.False(device.Client.needToCheckAPIData);
@@ -68,7 +73,9 @@ public sealed class DownloadFailureTests
         Break(rig, device, error);
 
         device.DownloadByHand().UntilShown("ServerError");
-        Assert.Equal($"The update failed.\n({error})\nPlease download again.", device.Manager.serverErrorMsgTxt.Text);
+        Assert.Equal(
+            $"The update failed.\n{Told(rig, error, advice: "\nPlease download again.")}", device.Manager.serverErrorMsgTxt.Text);
+        Assert.False(device.Settled().Manager.serverErrorMsgTxt.Overflows());
         Assert.True(device.ShowsText("Server Error.") && !device.Shows("ServerError/retryTxt"));
         device.Tap("ServerError/closeTxt").Tap("CloseSettings");
         Assert.Equal([false], ends);
@@ -137,6 +144,17 @@ public sealed class DownloadFailureTests
         Assert.True(device.Shows("NoInternetPanel"));
         Assert.Single(rig.Requests);
     }
+
+    /// <summary>
+    /// What the popup says after "The update failed.": the error, with the server where it gave no answer, and what
+    /// to do, where the key was refused.
+    /// </summary>
+    private static string Told(ContentRig rig, string error, string advice) => error switch
+    {
+        "401 Unauthorized" => $"({error})\n{KeyRefused}",
+        "The connection was lost" or "Request timed out" => $"({error}: {rig.Address}){advice}",
+        _ => $"({error}){advice}",
+    };
 
     /// <summary>Has the campaigns request end in an error, and gives the action that puts it right.</summary>
     private static Action Break(ContentRig rig, TestDevice device, string error)

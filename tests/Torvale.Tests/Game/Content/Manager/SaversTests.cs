@@ -118,17 +118,24 @@ public sealed class SaversTests
     }
 
     [Fact]
-    public void VideoTipsAreStoredByLanguageAndName()
+    public void VideoTipsAreStoredByLanguageAndNameAndOnlyUnderANameThatCanBeAFileName()
     {
         var campaign = Small("Alpha", 3, "en");
-        campaign.videoTips = [new() { name = "Tip", translations = [new() { language = "en", video = "media/tip.mp4" },
-            new() { language = "ro" }] }];
+        campaign.videoTips =
+        [
+            new() { name = "Tip", translations = [new() { language = "en", video = "media/tip.mp4" }, new() { language = "ro" }] },
+            new() { name = "Fact: lightning", translations = [new() { language = "en", video = "media/fact.mp4" }] },
+        ];
         using var rig = new ContentRig(campaign);
         var device = rig.Installed();
+        rig.Requests.Clear();
 
         RunToEnd(device, () => device.Manager.DownloadVideoTips(device.Client.campaignsUpdateData));
         Assert.Equal("Body of /media/tip.mp4", File.ReadAllText(device.StorePath("VideoTips/Alpha/en/Tip.mp4")));
         Assert.True(device.Log.Contains("Downloading Video path is empty or invalid!"));
+        Assert.Equal(["Tip.mp4"], device.FilesIn("VideoTips/Alpha/en"));
+        Assert.Equal("/media/tip.mp4", Assert.Single(rig.Requests).Path);
+        Assert.True(device.Log.Contains("A video tip is not stored: no file can be named \"Fact: lightning\"."));
     }
 
     private static void RunToEnd(TestDevice device, Func<IEnumerable<Wait>> saver)

@@ -98,7 +98,7 @@ public sealed class QuizLoaderTests : IDisposable
     public void ACampaignsQuestionsShowWithTheirPicturesAndVideosDuringAMatch(string language, int width, int height)
     {
         table.Stored = StoredContent.Sample(StoredContent.Wonders, language);
-        var device = table.AddPlayers(2).MeetInRoom().StartMatch().Green.Resize(width, height);
+        var device = table.AddPlayers(2).MeetAtTheBoard().Green.Resize(width, height);
         var (quiz, all) = (device.Get<QuizMngr>(), device.Get<QuizLoader>().quiz.questionList.ToList());
         Assert.Equal(12, all.Count(question => question.quest_sprite is not null));
 
