@@ -16,8 +16,11 @@ internal sealed class SocketLine(ServerAccess server, Action<string>? warn)
     // A ping that goes unanswered for this long gives a frozen server up within the silence time-out.
     private static readonly TimeSpan PongTimeout = RoomsLimits.SilenceTimeout - 2 * RoomsLimits.HeartbeatInterval;
 
-    /// <summary>The largest message that the server sends: a relayed call of the largest size, and room to spare.</summary>
-    private const int LargestEvent = 2 * RoomsLimits.MessageBytes;
+    /// <summary>
+    /// Beyond the largest message that the server sends: a full room's welcome, with every property that a message can set
+    /// and the longest nickname for each of its players.
+    /// </summary>
+    private const int LargestEvent = 4 * RoomsLimits.MessageBytes;
 
     // Sending only hands the message to the writer below, so it may as well happen on the sender's thread.
     private readonly Channel<byte[]> outgoing =
