@@ -13,8 +13,8 @@ internal sealed class SocketLine(ServerAccess server, Action<string>? warn)
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan HangUpTimeout = TimeSpan.FromSeconds(2);
 
-    // A ping that goes unanswered for this long gives a frozen server up within the silence time-out.
-    private static readonly TimeSpan PongTimeout = RoomsLimits.SilenceTimeout - 2 * RoomsLimits.HeartbeatInterval;
+    // A ping that goes unanswered for this long gives a frozen server up within the silence time-out, a second to spare.
+    private static readonly TimeSpan PongTimeout = RoomsLimits.SilenceTimeout - RoomsLimits.HeartbeatInterval - TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Beyond the largest message that the server sends: a full room's welcome, with every property that a message can set

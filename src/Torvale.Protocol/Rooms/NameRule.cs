@@ -5,7 +5,7 @@ namespace Torvale.Protocol.Rooms;
 
 /// <summary>
 /// What a name that other players will read may hold: at most <see cref="RoomsLimits.NameLength"/> characters as a person
-/// counts them, and no control characters, which could break a line in a list or forge one in a log.
+/// counts them, and no control characters (such as line feeds and escapes), which could break a list or forge a line in a log.
 /// </summary>
 public static class NameRule
 {

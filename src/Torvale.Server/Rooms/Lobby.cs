@@ -28,6 +28,9 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
     {
         lock (gate)
         {
+            // A second greeting starts the list afresh, rather than doubling what the client is sent.
+            StopWatching(client);
+
             // Noting each room under its lock, with the feed already among those told of changes, misses no change.
             var feed = watchers[client] = new LobbyFeed(client.Connection, time);
             feeds = [.. watchers.Values];
@@ -57,7 +60,8 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
             {
                 var room = rooms[request.Name] = new Room(request.Name, request.PlayerLimit, this);
                 roomCount = rooms.Count;
-                return Admit(client, request.Nickname, room);
+                Admit(client, request.Nickname, room);
+                return room;
             }
 
             client.Send(new CreateRefused(refusal));
@@ -69,8 +73,9 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
     {
         lock (gate)
         {
-            if (RefusalOf(request) is not { } refusal)
-                return Admit(client, request.Nickname, rooms[request.Name]);
+            var room = rooms.GetValueOrDefault(request.Name);
+            if ((RefusalOf(request) ?? Admit(client, request.Nickname, room!)) is not { } refusal)
+                return room;
             client.Send(new JoinRefused(refusal));
             return null;
         }
@@ -106,21 +111,16 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
             : rooms.Count >= RoomsLimits.Rooms ? Refusal.LobbyFull
             : null);
 
-    // Full comes before closed: the game closes a room as it fills, and "full" is what the late player should be told.
+    // Whether the room has room and is open is the room's to tell, as its master may be closing it this moment.
     private Refusal? RefusalOf(RoomsRequest.JoinRoom request) =>
-        NameRule.RefusalOf(request.Nickname, mayBeEmpty: true) is { } refusal ? refusal
-        : !rooms.TryGetValue(request.Name, out var room) ? Refusal.NoSuchRoom
-        : room.IsFull ? Refusal.RoomFull
-        : !room.IsOpen ? Refusal.RoomClosed
-        : null;
+        NameRule.RefusalOf(request.Nickname, mayBeEmpty: true)
+        ?? (rooms.ContainsKey(request.Name) ? null : Refusal.NoSuchRoom);
 
-    private Room Admit(Client client, string nickname, Room room)
+    private Refusal? Admit(Client client, string nickname, Room room) => room.TryAdd(client, nickname, admitted: () =>
     {
         StopWatching(client);
         playerCount++;
-        room.Add(client, nickname);
-        return room;
-    }
+    });
 
     private bool StopWatching(Client client)
     {

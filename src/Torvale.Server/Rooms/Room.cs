@@ -45,17 +45,21 @@ internal sealed class Room(string name, int playerLimit, Lobby lobby)
 
     private Client Master => members[0].Client;
 
-    public void Add(Client client, string nickname)
+    /// <summary>
+    /// Admits a player, unless the room has filled or closed in the meantime, and calls <paramref name="admitted"/> just
+    /// before the player hears of the room.
+    /// </summary>
+    /// <returns>Why the player was not admitted, or nothing.</returns>
+    public Refusal? TryAdd(Client client, string nickname, Action admitted)
     {
         lock (gate)
         {
-            var player = new RoomPlayer(++lastNumber, client.UserId, client.Sign(nickname));
-            Broadcast(new PlayerEntered(player));
-            members.Add((client, player));
-            listing = null;
-            client.Send(new RoomJoined(Details, [.. members.Select(member => member.Player)]));
-            if (IsVisible)
-                lobby.Announce(Listing);
+            // Full comes before closed: the game closes a room as it fills, and "full" is what the late player should be told.
+            if (IsFull || !IsOpen)
+                return IsFull ? Refusal.RoomFull : Refusal.RoomClosed;
+            admitted();
+            Add(client, nickname);
+            return null;
         }
     }
 
@@ -106,6 +110,17 @@ internal sealed class Room(string name, int playerLimit, Lobby lobby)
     {
         lock (gate)
             Broadcast(new StateRelayed(NumberOf(sender), state), except: sender);
+    }
+
+    private void Add(Client client, string nickname)
+    {
+        var player = new RoomPlayer(++lastNumber, client.UserId, client.Sign(nickname));
+        Broadcast(new PlayerEntered(player));
+        members.Add((client, player));
+        listing = null;
+        client.Send(new RoomJoined(Details, [.. members.Select(member => member.Player)]));
+        if (IsVisible)
+            lobby.Announce(Listing);
     }
 
     private void Apply(RoomsRequest change)

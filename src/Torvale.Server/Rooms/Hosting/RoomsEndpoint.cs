@@ -40,6 +40,7 @@ internal static class RoomsEndpoint
         finally
         {
             session.Close();
+            outbox.Finish();
         }
     }
 

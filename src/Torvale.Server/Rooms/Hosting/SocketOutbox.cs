@@ -41,17 +41,23 @@ internal sealed class SocketOutbox(WebSocket socket, HttpContext context, ILogge
     {
         lock (gate)
         {
-            if (dropped)
+            if (!Stop())
                 return;
-            dropped = true;
-            queue.Clear();
-            queuedBytes = 0;
+
+            // Under the lock, so that the request cannot end, and its context go, in the meantime.
+            log.LogWarning("Dropped connection {Connection}: {Reason}", context.Connection.Id, reason);
+
+            // A send that is stuck on a client that does not read ends only with the connection under it.
+            socket.Abort();
+            context.Abort();
         }
+    }
 
-        log.LogWarning("Dropped connection {Connection}: {Reason}", context.Connection.Id, reason);
-
-        // A send that is stuck on a client that does not read ends only with the connection under it.
-        context.Abort();
+    /// <summary>Sends nothing more, quietly, as the connection ends: what is left would go to nobody.</summary>
+    public void Finish()
+    {
+        lock (gate)
+            Stop();
     }
 
     void IThreadPoolWorkItem.Execute() => _ = DrainAsync();
@@ -72,6 +78,15 @@ internal sealed class SocketOutbox(WebSocket socket, HttpContext context, ILogge
         {
             Drop(failure.Message);
         }
+    }
+
+    private bool Stop()
+    {
+        if (dropped)
+            return false;
+        (dropped, queuedBytes) = (true, 0);
+        queue.Clear();
+        return true;
     }
 
     /// <summary>The message at the head of the queue, which stays counted until it is sent; nothing ends the draining.</summary>

@@ -82,6 +82,24 @@ public sealed class LobbyNewsTests
     }
 
     [Fact]
+    public void ASecondGreetingOfTheLobbyStartsTheListAfresh()
+    {
+        var padding = new string('x', RoomsLimits.NameLength);
+        for (var number = 0; number < 200; number++)
+            Host($"room {number}").Receive(new SetProperties([new("notes", padding), new("more", padding)]).Encode());
+        var watcher = Watch();
+        watcher.Session.Receive(new JoinLobby().Encode());
+
+        var news = watcher.TakeAll();
+        var afresh = news.SkipWhile(message => message is not LobbyJoined).Skip(1).SkipWhile(message => message is not LobbyJoined).ToList();
+        var listed = ((LobbyJoined)afresh[0]).Rooms.Select(room => room.Name)
+            .Concat(afresh.Skip(1).Cast<LobbyChanged>().Select(changed => changed.Room.Name)).ToList();
+
+        Assert.Equal(200, listed.Count);
+        Assert.Equal(200, listed.Distinct().Count());
+    }
+
+    [Fact]
     public void ALobbyListsItsRoomsUpToItsBoundAndRefusesMore()
     {
         for (var number = 0; number < RoomsLimits.Rooms; number++)
