@@ -37,9 +37,10 @@ public static class NameRule
     private static int ListedBytes(RoomProperty property) =>
         Encoding.UTF8.GetByteCount(property.Key) + Encoding.UTF8.GetByteCount(property.Value.Text ?? "");
 
-    // The first test spares counting a text that could not pass anyway.
+    // Counting characters is spared for a text too short to have too many, or too long to pass anyway.
     private static bool FitsLength(string text) =>
-        text.Length <= RoomsLimits.NameUnits && new StringInfo(text).LengthInTextElements <= RoomsLimits.NameLength;
+        text.Length <= RoomsLimits.NameLength
+        || (text.Length <= RoomsLimits.NameUnits && new StringInfo(text).LengthInTextElements <= RoomsLimits.NameLength);
 
     private static bool HasControlCharacters(string text) => text.Any(char.IsControl);
 }
