@@ -9,8 +9,8 @@ internal sealed class RoomsBenchmark : IBenchmark
     private const string BareRelayRole = "bare-relay";
     private const int ComparedRooms = 500, HeldRooms = 2000, Rounds = 5;
 
-    // More than this did not deliver more here: beyond it the server, not the senders, sets the pace.
-    private const int SaturatingSenders = 4;
+    // Twelve delivered the most here: four to eight fewer, and sixteen fewer again, as the senders take the server's cores.
+    private const int SaturatingSenders = 12;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4), Round = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Hold = TimeSpan.FromSeconds(12);
 
