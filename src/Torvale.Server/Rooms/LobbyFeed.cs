@@ -28,6 +28,8 @@ internal sealed class LobbyFeed
     private readonly Dictionary<string, RoomListing> newest = [];
     private readonly Queue<string> order = new();
     private LobbyStatistics statistics = new(0, 0);
+
+    // The moment, as a timestamp, up to which the news sent so far has used up the watcher's pace.
     private long paidUntil;
     private ITimer? resumption;
     private bool started;
