@@ -35,9 +35,7 @@ public sealed class LobbyNewsTests
     [Fact]
     public void ANewcomerReceivesALongListPieceByPieceUntilItLeavesTheLobby()
     {
-        var padding = new string('x', RoomsLimits.NameLength);
-        for (var number = 0; number < 400; number++)
-            Host($"room {number}").Receive(new SetProperties([new("notes", padding), new("more", padding)]).Encode());
+        HostLongListings(400);
         var patient = Watch();
         var leaving = Watch();
 
@@ -84,9 +82,7 @@ public sealed class LobbyNewsTests
     [Fact]
     public void ASecondGreetingOfTheLobbyStartsTheListAfresh()
     {
-        var padding = new string('x', RoomsLimits.NameLength);
-        for (var number = 0; number < 200; number++)
-            Host($"room {number}").Receive(new SetProperties([new("notes", padding), new("more", padding)]).Encode());
+        HostLongListings(200);
         var watcher = Watch();
         watcher.Session.Receive(new JoinLobby().Encode());
 
@@ -141,6 +137,14 @@ public sealed class LobbyNewsTests
     }
 
     private RoomsSession Host(string room) => Host(room, "customer").Session;
+
+    /// <summary>Rooms whose listings are long enough that the welcome holds only a few of them.</summary>
+    private void HostLongListings(int count)
+    {
+        var padding = new string('x', RoomsLimits.NameLength);
+        for (var number = 0; number < count; number++)
+            Host($"room {number}").Receive(new SetProperties([new("notes", padding), new("more", padding)]).Encode());
+    }
 
     private Watcher Host(string room, string customer)
     {
