@@ -18,13 +18,7 @@ internal sealed class Room(string name, int playerLimit, Lobby lobby)
 
     public string Name => name;
 
-    public bool IsOpen { get; private set; } = true;
-
-    public bool IsVisible { get; private set; } = true;
-
     public int PlayerCount => members.Count;
-
-    public bool IsFull => members.Count >= playerLimit;
 
     /// <summary>The room as a newcomer to the lobby may see it, or nothing while it is hidden.</summary>
     public RoomListing? VisibleListing
@@ -44,6 +38,12 @@ internal sealed class Room(string name, int playerLimit, Lobby lobby)
     private RoomListing Details => new(name, playerLimit, members.Count, IsOpen, IsVisible, properties);
 
     private Client Master => members[0].Client;
+
+    private bool IsOpen { get; set; } = true;
+
+    private bool IsVisible { get; set; } = true;
+
+    private bool IsFull => members.Count >= playerLimit;
 
     /// <summary>
     /// Admits a player, unless the room has filled or closed in the meantime, and calls <paramref name="admitted"/> just

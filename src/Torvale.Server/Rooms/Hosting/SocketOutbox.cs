@@ -89,7 +89,7 @@ internal sealed class SocketOutbox(WebSocket socket, HttpContext context, ILogge
         return true;
     }
 
-    /// <summary>The message at the head of the queue, which stays counted until it is sent; nothing ends the draining.</summary>
+    /// <summary>The message at the head of the queue, which stays counted until it is sent, or nothing, which ends the draining.</summary>
     private (byte[] Message, Action? Taken)? Next()
     {
         lock (gate)
