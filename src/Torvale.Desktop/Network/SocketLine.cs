@@ -118,28 +118,16 @@ internal sealed class SocketLine(ServerAccess server, Action<string>? warn)
     {
         try
         {
-            var buffer = new byte[16 * 1024];
-            while (true)
-            {
-                var length = 0;
-                ValueWebSocketReceiveResult part;
-                do
-                {
-                    if (length == buffer.Length)
-                        Array.Resize(ref buffer, Math.Min(buffer.Length * 2, LargestEvent + 1));
-                    part = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                    length += part.Count;
-                    if (part.MessageType == WebSocketMessageType.Close)
-                        return;
-                    if (part.MessageType == WebSocketMessageType.Text || length > LargestEvent)
-                        throw Unreadable(part.MessageType == WebSocketMessageType.Text ? "text" : "a message too large");
-                }
-                while (!part.EndOfMessage);
-                received(buffer[..length]);
-            }
+            while (await RoomsFrames.ReceiveAsync(socket, LargestEvent) is { } message)
+                received(message);
+        }
+        catch (InvalidDataException flaw)
+        {
+            cause = CloseCause.UnreadableAnswer;
+            Warn(flaw);
         }
         catch (Exception failure) when (failure is WebSocketException or IOException or OperationCanceledException
-                                            or ObjectDisposedException or InvalidDataException)
+                                            or ObjectDisposedException)
         {
             if (!hungUp)
                 Warn(failure);
@@ -148,12 +136,6 @@ internal sealed class SocketLine(ServerAccess server, Action<string>? warn)
         {
             outgoing.Writer.TryComplete();
         }
-    }
-
-    private InvalidDataException Unreadable(string what)
-    {
-        cause = CloseCause.UnreadableAnswer;
-        return new InvalidDataException($"The server sent {what}.");
     }
 
     private void Warn(Exception failure) =>

@@ -6,16 +6,19 @@ using System.Text.RegularExpressions;
 
 namespace Torvale.Tests.Server.Rooms;
 
-/// <summary>A server that takes one WebSocket and then stops as if its process had been frozen: it neither reads nor writes.</summary>
+/// <summary>
+/// A server that takes one WebSocket, writes what it is told to, and then stops as if its process had been frozen: it
+/// neither reads nor writes.
+/// </summary>
 internal sealed partial class FrozenServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private TcpClient? accepted;
 
-    private FrozenServer()
+    private FrozenServer(byte[] lastWords)
     {
         listener.Start();
-        Upgraded = AcceptAsync();
+        Upgraded = AcceptAsync(lastWords);
     }
 
     public Uri Address => new($"http://{listener.LocalEndpoint}");
@@ -23,7 +26,8 @@ internal sealed partial class FrozenServer : IDisposable
     /// <summary>Completes when the connection has been upgraded, after which nothing more happens on it.</summary>
     public Task Upgraded { get; }
 
-    public static FrozenServer Start() => new();
+    /// <param name="lastWords">Raw bytes that the server writes after the upgrade, frames of its own making.</param>
+    public static FrozenServer Start(byte[]? lastWords = null) => new(lastWords ?? []);
 
     public void Dispose()
     {
@@ -31,7 +35,7 @@ internal sealed partial class FrozenServer : IDisposable
         listener.Dispose();
     }
 
-    private async Task AcceptAsync()
+    private async Task AcceptAsync(byte[] lastWords)
     {
         accepted = await listener.AcceptTcpClientAsync();
         var stream = accepted.GetStream();
@@ -44,6 +48,7 @@ internal sealed partial class FrozenServer : IDisposable
         var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + "258EAFA5-E914-47DA-95CA-C5AB0DC85B11")));
         await stream.WriteAsync(Encoding.ASCII.GetBytes(
             $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n\r\n"));
+        await stream.WriteAsync(lastWords);
     }
 
     [GeneratedRegex("Sec-WebSocket-Key:(.*)\r\n", RegexOptions.IgnoreCase)]

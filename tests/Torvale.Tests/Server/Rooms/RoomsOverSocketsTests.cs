@@ -139,6 +139,15 @@ public sealed class RoomsOverSocketsTests
         Assert.Equal(CloseCause.ConnectionLost, cause);
     }
 
+    [Fact]
+    public async Task AServerThatSendsTextIsGivenUpAsUnreadable()
+    {
+        using var server = FrozenServer.Start([0x81, 2, (byte)'h', (byte)'i']);
+        using var client = new SocketClient(server.Address);
+
+        Assert.Equal(CloseCause.UnreadableAnswer, await client.NextAsync<CloseCause>());
+    }
+
     private static async Task AssertStillServedAsync(SocketClient client)
     {
         client.Call(CallTarget.All, "still here");
