@@ -15,13 +15,9 @@ internal static class TalkHosting
 
     public static void MapTalk(this IEndpointRouteBuilder routes) =>
         routes.MapPost(ServerRoutes.TalkTicket, (HttpContext context, TalkHost host) =>
-            host.IssueTicket(context.CustomerSegment(), SourceOf(context.Connection)) is { } ticket
+            host.IssueTicket(context.CustomerSegment(), ClientSource.SourceOf(context.Connection)) is { } ticket
                 ? Results.Json(ticket)
                 : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)).RequireCustomerKey();
-
-    // A request from the server's own address comes from a reverse proxy or from a window of the server's machine.
-    private static IPAddress? SourceOf(ConnectionInfo connection) =>
-        connection.RemoteIpAddress is { } remote && !remote.Equals(connection.LocalIpAddress) ? remote : null;
 
     private sealed class Starter(IServiceProvider services, IPEndPoint? configured) : IHostedLifecycleService
     {

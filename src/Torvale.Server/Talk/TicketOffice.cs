@@ -1,7 +1,7 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 using Torvale.Protocol.Talk;
+using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Talk;
 
@@ -43,7 +43,7 @@ public sealed class TicketOffice(TimeProvider time) : ISealKeeper
             SweepNowAndThen();
 
             // A source that has had its share costs its customer nothing more.
-            if ((source is not null && !AllowanceOf(sources, (customer, NetworkOf(source)), SourceTicketsPerSecond).TrySpend())
+            if ((source is not null && !AllowanceOf(sources, (customer, ClientSource.NetworkOf(source)), SourceTicketsPerSecond).TrySpend())
                 || !AllowanceOf(customers, customer, CustomerTicketsPerSecond).TrySpend())
                 return null;
             var ticket = new TalkTicket(Guid.NewGuid(), RandomNumberGenerator.GetBytes(TalkTicket.SecretSize), port);
@@ -116,18 +116,6 @@ public sealed class TicketOffice(TimeProvider time) : ISealKeeper
     {
         foreach (var (key, _) in passes.Where(entry => HasLapsed(entry.Value)))
             passes.Remove(key);
-    }
-
-    // A device on IPv6 can take any of its network's 2^64 addresses at will, so the network is what counts as its source.
-    private static IPAddress NetworkOf(IPAddress address)
-    {
-        if (address.IsIPv4MappedToIPv6)
-            return address.MapToIPv4();
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address;
-        var bytes = address.GetAddressBytes();
-        bytes.AsSpan(8).Clear();
-        return new IPAddress(bytes);
     }
 
     // The transport's peers are end points with a hash code of their own.

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Torvale.Protocol;
@@ -15,18 +16,35 @@ public sealed class RogueClient : IDisposable
 
     private readonly TcpClient tcp;
 
-    private RogueClient(int receiveBufferBytes) => tcp = new() { ReceiveBufferSize = receiveBufferBytes };
+    private RogueClient(TcpClient tcp) => this.tcp = tcp;
 
     /// <summary>The connection under the WebSocket, for a client that wants to read after all.</summary>
     public Stream Stream => tcp.GetStream();
 
     /// <summary>Connects and greets the server. The system's receive buffer is kept small, so that it fills soon.</summary>
-    public static async Task<RogueClient> ConnectAsync(Uri server, int receiveBufferBytes = 4096)
+    public static async Task<RogueClient> ConnectAsync(Uri server, int receiveBufferBytes = 4096, IPAddress? from = null)
     {
-        var rogue = new RogueClient(receiveBufferBytes);
-        await rogue.UpgradeAsync(server);
+        var rogue = await UpgradedAsync(server, receiveBufferBytes, from);
         await rogue.SendAsync(new RoomsRequest.Hello("1"));
         return rogue;
+    }
+
+    /// <summary>Connects and upgrades to a WebSocket, but leaves the greeting to the caller.</summary>
+    public static async Task<RogueClient> UpgradedAsync(Uri server, int receiveBufferBytes = 4096, IPAddress? from = null)
+    {
+        var tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
+        tcp.ReceiveBufferSize = receiveBufferBytes;
+        var rogue = new RogueClient(tcp);
+        try
+        {
+            await rogue.UpgradeAsync(server);
+            return rogue;
+        }
+        catch
+        {
+            rogue.Dispose();
+            throw;
+        }
     }
 
     public static async Task<RogueClient> EnterAsync(Uri server, string room)

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Torvale.Protocol;
 using Torvale.Server.Talk;
 using Torvale.Testing.Servers;
@@ -14,8 +13,8 @@ public sealed class TicketRouteTests
     public async Task OneAddressThatAsksInALoopCannotKeepAnotherOfItsCustomerOutOfChatAndVoice()
     {
         await using var server = await HostedServer.StartAsync(Key);
-        using var looper = ClientAt(server, IPAddress.Parse("127.0.0.2"));
-        using var neighbour = ClientAt(server, IPAddress.Parse("127.0.0.3"));
+        using var looper = Loopback.HttpFrom(server.Address, Loopback.Address(2), Key);
+        using var neighbour = Loopback.HttpFrom(server.Address, Loopback.Address(3), Key);
 
         var issued = 0;
         while (await AskAsync(looper) == HttpStatusCode.OK)
@@ -36,29 +35,6 @@ public sealed class TicketRouteTests
         await stop.CancelAsync();
         await loop;
     }
-
-    private static HttpClient ClientAt(HostedServer server, IPAddress source) => new(new SocketsHttpHandler
-    {
-        ConnectCallback = async (context, cancel) =>
-        {
-            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-            try
-            {
-                socket.Bind(new IPEndPoint(source, 0));
-                await socket.ConnectAsync(context.DnsEndPoint, cancel);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        },
-    })
-    {
-        BaseAddress = server.Address,
-        DefaultRequestHeaders = { { CustomerKey.Header, Key } },
-    };
 
     private static async Task<HttpStatusCode> AskAsync(HttpClient client)
     {
