@@ -83,7 +83,9 @@ internal sealed class SocketLine(ServerAccess server, Action<string>? warn)
         try
         {
             await SendAllAsync(socket);
-            if (!receiving.IsCompleted)
+
+            // Either we hang up, or the server has, and its close frame is answered with ours, as the protocol asks.
+            if (!receiving.IsCompleted || socket.State == WebSocketState.CloseReceived)
                 await HangUpAsync(socket);
         }
         catch (Exception failure) when (failure is WebSocketException or IOException or OperationCanceledException

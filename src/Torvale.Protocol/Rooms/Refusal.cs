@@ -4,7 +4,7 @@ namespace Torvale.Protocol.Rooms;
 public sealed record Refusal(int Code, string Message)
 {
     public static readonly Refusal BadName = new(1, $"Names must be 1 to {RoomsLimits.NameLength} characters long.");
-    public static readonly Refusal BadPlayerLimit = new(2, $"A room holds 1 to {RoomsLimits.Players} players.");
+    public static readonly Refusal BadPlayerLimit = new(2, $"A room holds {RoomsLimits.LeastPlayers} to {RoomsLimits.Players} players.");
     public static readonly Refusal AlreadyInRoom = new(3, "You are already in a room.");
     public static readonly Refusal NameTaken = new(4, "A room with this name already exists.");
     public static readonly Refusal NoSuchRoom = new(5, "This room no longer exists.");

@@ -9,7 +9,10 @@ public static class RoomsFrames
     private const int FirstBufferBytes = 4 * 1024;
 
     /// <summary>The next message, or nothing once the other end has closed the connection.</summary>
-    /// <exception cref="InvalidDataException">The other end sent text, or a message beyond the bound.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The other end sent text, a message beyond the bound, an empty frame that is not the last of its message, or a message
+    /// in more pieces than <see cref="RoomsLimits.MessageReads"/>.
+    /// </exception>
     public static async Task<byte[]?> ReceiveAsync(WebSocket socket, int largestMessage)
     {
         // Waiting with no buffer means that an idle connection holds none.
@@ -23,7 +26,7 @@ public static class RoomsFrames
         var buffer = ArrayPool<byte>.Shared.Rent(FirstBufferBytes);
         try
         {
-            for (var length = 0; ;)
+            for (var (length, reads) = (0, 0); ; reads++)
             {
                 if (length == buffer.Length)
                     buffer = Grow(buffer, largestMessage);
@@ -34,6 +37,11 @@ public static class RoomsFrames
                 length += part.Count;
                 if (length > largestMessage)
                     throw new InvalidDataException("The message is too large.");
+
+                // With room in the buffer, a read comes back empty only for a frame that is empty, and such a frame is
+                // no use unless it ends the message; a flood of them would cost the reader and never end a message.
+                if ((part.Count == 0 && !part.EndOfMessage) || reads >= RoomsLimits.MessageReads)
+                    throw new InvalidDataException("The message comes in too many pieces.");
                 if (part.EndOfMessage)
                     return buffer[..length];
             }

@@ -24,7 +24,8 @@ public static class RoomsLimits
     /// </summary>
     public const int ListedBytes = 8 * 1024;
 
-    public const int Players = 45;
+    /// <summary>A room of one could never start its match.</summary>
+    public const int LeastPlayers = 2, Players = 45;
 
     /// <summary>The rooms that one lobby lists at the most. Each may hold what its listing allows, in every watcher's list.</summary>
     public const int Rooms = 10_000;
@@ -37,12 +38,29 @@ public static class RoomsLimits
 
     public const int BurstSeconds = 3;
 
+    /// <summary>
+    /// What a client may send on the wire, where every frame has a header of up to 14 bytes and pings count too.
+    /// </summary>
+    public const int WireBytesPerSecond = BytesPerSecond + 14 * MessagesPerSecond;
+
+    /// <summary>
+    /// The reads that one message may take, each of which holds a piece of one of its frames at the most: far more than a
+    /// message of the largest size needs on a slow line, and far fewer than a message of a thousand tiny frames.
+    /// </summary>
+    public const int MessageReads = 1024;
+
     /// <summary>What may wait for a client that does not read, before it is dropped.</summary>
     public const int QueuedMessages = 4096, QueuedBytes = 8 * MessageBytes;
 
     /// <summary>How often a client sends an empty message to show that it is still there.</summary>
     public static readonly TimeSpan HeartbeatInterval = TimeSpan.FromSeconds(2);
 
-    /// <summary>After this long without a sign of life, either side gives the other up.</summary>
+    /// <summary>
+    /// After this long without a sign of life, either side gives the other up; and a client, once a message has waited
+    /// this long for its socket to take it.
+    /// </summary>
     public static readonly TimeSpan SilenceTimeout = TimeSpan.FromSeconds(8);
+
+    /// <summary>How long a client has from connecting to its greeting. Heartbeats before it do not count.</summary>
+    public static readonly TimeSpan GreetingTimeout = TimeSpan.FromSeconds(5);
 }

@@ -11,7 +11,11 @@ internal static class ClientSource
     /// which speak for many players and are held to the bounds of all of them only.
     /// </summary>
     public static IPAddress? SourceOf(ConnectionInfo connection) =>
-        connection.RemoteIpAddress is { } remote && !remote.Equals(connection.LocalIpAddress) ? NetworkOf(remote) : null;
+        SourceOf(connection.RemoteIpAddress, connection.LocalIpAddress);
+
+    /// <inheritdoc cref="SourceOf(ConnectionInfo)"/>
+    public static IPAddress? SourceOf(IPAddress? remote, IPAddress? local) =>
+        remote is null || Unmapped(remote).Equals(local is null ? null : Unmapped(local)) ? null : NetworkOf(remote);
 
     /// <summary>
     /// What counts as one source: an IPv4 address, or an IPv6 /64 network, since a device on IPv6 can take any of its
@@ -19,12 +23,13 @@ internal static class ClientSource
     /// </summary>
     public static IPAddress NetworkOf(IPAddress address)
     {
-        if (address.IsIPv4MappedToIPv6)
-            return address.MapToIPv4();
+        address = Unmapped(address);
         if (address.AddressFamily != AddressFamily.InterNetworkV6)
             return address;
         var bytes = address.GetAddressBytes();
         bytes.AsSpan(8).Clear();
         return new IPAddress(bytes);
     }
+
+    private static IPAddress Unmapped(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
 }

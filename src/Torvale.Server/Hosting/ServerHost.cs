@@ -10,7 +10,13 @@ namespace Torvale.Server.Hosting;
 /// <summary>Puts the server together, as a program of its own or inside another one.</summary>
 public static class ServerHost
 {
-    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(3);
+    /// <summary>The rooms sockets are closed before, within <see cref="Rooms.Hosting.OpenSockets.CloseTimeout"/>.</summary>
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(1);
+
+    /// <summary>Well below the usual two minutes, since every idle connection holds a descriptor and counts against the bound.</summary>
+    private static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(15);
+
+    private static readonly TimeSpan RequestHeadersTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>A server that takes ASP.NET Core's usual settings, logs to the console and stops on the usual signals.</summary>
     public static WebApplication Standalone(string[] arguments)
@@ -44,18 +50,26 @@ public static class ServerHost
 
     private static WebApplication Build(WebApplicationBuilder builder, ServerSettings settings)
     {
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(listen => Guard(listen, settings.Keys)));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.KeepAliveTimeout = KeepAliveTimeout;
+            kestrel.Limits.RequestHeadersTimeout = RequestHeadersTimeout;
+            kestrel.ConfigureEndpointDefaults(listen => Guard(listen, settings.Keys));
+        });
 
         // No handler here blocks for long, and every change of threads that is saved comes straight off a relayed call's time.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
         builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<ConnectionTally>();
+        builder.Services.AddSingleton(services => OpenGate(settings, services));
         builder.Services.AddRooms();
         builder.Services.AddTalk(settings.TalkEndPoint);
 
         var app = builder.Build();
 
         // Rooms clients show that they are there by heartbeats of their own, so the server sends no pings.
+        MeteredUpgrade.UseMeteredUpgrades(app, TimeProvider.System);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseRouting();
         app.UseCustomerKeyCheck(settings.Keys);
@@ -85,6 +99,17 @@ public static class ServerHost
         new[] { WebHostDefaults.ServerUrlsKey, WebHostDefaults.HttpPortsKey, WebHostDefaults.HttpsPortsKey, "Kestrel:Endpoints" }
             .Any(key => configuration.GetSection(key).Exists());
 
+    private static ConnectionGate OpenGate(ServerSettings settings, IServiceProvider services)
+    {
+        var (bound, lowered) = ConnectionBound.Of(settings.MaxConnections);
+        var gate = new ConnectionGate(bound, services.GetRequiredService<ConnectionTally>());
+        var log = services.GetRequiredService<ILogger<ConnectionGate>>();
+        if (lowered is not null)
+            log.LogWarning("{Lowered}", lowered);
+        log.LogInformation("Holds at most {Bound} connections, {Share} from one address.", gate.Bound, gate.Share);
+        return gate;
+    }
+
     // Every address passes here before it is bound, however it was configured.
     private static void Guard(ListenOptions endpoint, CustomerKeys keys)
     {
@@ -93,6 +118,10 @@ public static class ServerHost
             throw new InvalidOperationException(
                 $"Listening on {address} needs customer keys: set {ServerSettings.CustomerKeysName} to a comma-separated list.");
         }
+
+        // One connection, one request at a time: streams of HTTP/2 would each carry a rooms socket past the bound.
+        endpoint.Protocols = HttpProtocols.Http1;
+        endpoint.Use(next => endpoint.ApplicationServices.GetRequiredService<ConnectionGate>().Guard(next));
     }
 
     private sealed class GuestLifetime : IHostLifetime

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 
 namespace Torvale.Server.Hosting;
@@ -16,7 +17,11 @@ public sealed record ServerSettings
     /// <summary>Where chat and voice listen on UDP. Unless set, at the web server's own address and port number.</summary>
     public IPEndPoint? TalkEndPoint { get; init; }
 
+    /// <summary>The most connections to hold at once, or null for what the machine's memory allows. The open-file limit caps both.</summary>
+    public int? MaxConnections { get; init; }
+
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
+    /// <exception cref="FormatException">A number is not a positive whole number.</exception>
     public static ServerSettings From(IConfiguration configuration)
     {
         var defaults = new ServerSettings();
@@ -29,7 +34,15 @@ public sealed record ServerSettings
             ContentFolder = configuration["content"] ?? defaults.ContentFolder,
             ReportsFolder = configuration["reports"] ?? defaults.ReportsFolder,
             TalkEndPoint = configuration["talk"] is { } talk ? IPEndPoint.Parse(talk) : null,
+            MaxConnections = PositiveNumber(configuration, "max-connections"),
             Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
         };
     }
+
+    private static int? PositiveNumber(IConfiguration configuration, string key) => configuration[key] switch
+    {
+        null => null,
+        var text when int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 => number,
+        var text => throw new FormatException($"--{key} takes a positive whole number, not \"{text}\"."),
+    };
 }

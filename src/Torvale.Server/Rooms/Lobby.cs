@@ -106,7 +106,7 @@ internal sealed class Lobby(LobbyKey key, TimeProvider time)
 
     private Refusal? RefusalOf(RoomsRequest.CreateRoom request) =>
         NameRule.RefusalOf(request.Name) ?? NameRule.RefusalOf(request.Nickname, mayBeEmpty: true)
-        ?? (request.PlayerLimit is < 1 or > RoomsLimits.Players ? Refusal.BadPlayerLimit
+        ?? (request.PlayerLimit is < RoomsLimits.LeastPlayers or > RoomsLimits.Players ? Refusal.BadPlayerLimit
             : rooms.ContainsKey(request.Name) ? Refusal.NameTaken
             : rooms.Count >= RoomsLimits.Rooms ? Refusal.LobbyFull
             : null);

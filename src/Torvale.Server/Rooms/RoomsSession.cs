@@ -14,6 +14,7 @@ public sealed class RoomsSession
     private readonly Client client;
     private readonly Allowance messages;
     private readonly Allowance bytes;
+    private readonly long opened;
     private long lastHeard;
     private Lobby? home;
     private Room? room;
@@ -26,7 +27,7 @@ public sealed class RoomsSession
         client = new Client(userId, connection);
         messages = new Allowance(time, RoomsLimits.MessagesPerSecond, RoomsLimits.BurstSeconds);
         bytes = new Allowance(time, RoomsLimits.BytesPerSecond, RoomsLimits.BurstSeconds);
-        lastHeard = time.GetTimestamp();
+        lastHeard = opened = time.GetTimestamp();
     }
 
     public string UserId => client.UserId;
@@ -51,13 +52,17 @@ public sealed class RoomsSession
         }
     }
 
-    /// <summary>To be called at least once a second.</summary>
+    /// <summary>Drops a client that has fallen silent, or has not greeted in time. To be called at least once a second.</summary>
     public void DropIfSilent()
     {
         lock (gate)
         {
-            if (!closed && time.GetElapsedTime(lastHeard) >= RoomsLimits.SilenceTimeout)
+            if (closed)
+                return;
+            if (time.GetElapsedTime(lastHeard) >= RoomsLimits.SilenceTimeout)
                 Drop("The client has fallen silent.");
+            else if (home is null && time.GetElapsedTime(opened) >= RoomsLimits.GreetingTimeout)
+                Drop("The client did not greet in time.");
         }
     }
 

@@ -9,26 +9,36 @@ namespace Torvale.Server.Rooms.Hosting;
 /// </summary>
 internal static class RoomsEndpoint
 {
-    public static async Task ServeAsync(HttpContext context, RoomsService rooms, ILogger<RoomsService> log)
+    public static async Task ServeAsync(
+        HttpContext context, RoomsService rooms, OpenSockets sockets, ConnectionTally tally, TimeProvider time)
     {
-        if (!context.WebSockets.IsWebSocketRequest)
+        if (!context.WebSockets.IsWebSocketRequest || context.Features.Get<MeteredUpgrade>() is not { } upgrade)
         {
-            await Results.Text("This route takes WebSocket connections only.", statusCode: StatusCodes.Status400BadRequest)
+            await Results.Text("This route takes WebSocket connections over HTTP/1.1 only.", statusCode: StatusCodes.Status400BadRequest)
                 .ExecuteAsync(context);
             return;
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var outbox = new SocketOutbox(socket, context, log);
+        var outbox = new SocketOutbox(socket, context, tally, time);
         var session = rooms.Open(context.CustomerSegment(), outbox);
+        sockets.Add(outbox);
         try
         {
             while (await RoomsFrames.ReceiveAsync(socket, RoomsLimits.MessageBytes) is { } message)
                 session.Receive(message);
+
+            // The client has closed its side, or answered our close: ours goes back, as the protocol asks, if not yet sent.
+            await outbox.CloseAsync(WebSocketCloseStatus.NormalClosure)
+                .WaitAsync(OpenSockets.CloseTimeout).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
         catch (InvalidDataException breach)
         {
             outbox.Drop(breach.Message);
+        }
+        catch (WebSocketException) when (upgrade.Meter?.IsExceeded == true)
+        {
+            outbox.Drop("The client sends too much.");
         }
         catch (Exception failure) when (failure is WebSocketException or IOException or OperationCanceledException)
         {
@@ -37,6 +47,7 @@ internal static class RoomsEndpoint
         finally
         {
             session.Close();
+            sockets.Remove(outbox);
             outbox.Finish();
         }
     }

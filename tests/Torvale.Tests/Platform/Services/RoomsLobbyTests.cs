@@ -54,8 +54,9 @@ public sealed class RoomsLobbyTests : IDisposable
     [Fact]
     public void RefusalsSayWhyAndLeaveTheDeviceInTheLobby()
     {
-        var (full, closed, late) = (Connected(), Connected(), Connected());
-        Settle(full.Rooms.CreateRoom("full", 1) && closed.Rooms.CreateRoom("closed", 4));
+        var (full, second, closed, late) = (Connected(), Connected(), Connected(), Connected());
+        Settle(full.Rooms.CreateRoom("full", 2) && closed.Rooms.CreateRoom("closed", 4));
+        Settle(second.Rooms.JoinRoom("full"));
         Settle(full.Rooms.SetRoomOpen(false) && closed.Rooms.SetRoomOpen(false));
         Settle(late.Rooms.JoinLobby());
         var heard = new RoomsRecorder(late);
@@ -66,6 +67,7 @@ public sealed class RoomsLobbyTests : IDisposable
             (rooms => rooms.JoinRoom("Full"), $"not joined {Refusal.NoSuchRoom.Code}"),
             (rooms => rooms.CreateRoom("closed", 4), $"not created {Refusal.NameTaken.Code}"),
             (rooms => rooms.CreateRoom("mine", 0), $"not created {Refusal.BadPlayerLimit.Code}"),
+            (rooms => rooms.CreateRoom("alone", 1), $"not created {Refusal.BadPlayerLimit.Code}"),
             (rooms => rooms.CreateRoom(new string('x', RoomsLimits.NameLength + 1), 4), $"not created {Refusal.BadName.Code}"),
         ];
 

@@ -10,6 +10,12 @@ internal sealed class HeldSocket : WebSocket
 
     public bool Aborted { get; private set; }
 
+    /// <summary>The status of the close frame that was sent, once one has been.</summary>
+    public WebSocketCloseStatus? ClosedWith { get; private set; }
+
+    /// <summary>Messages that have been handed to the socket, taken or not.</summary>
+    public int Handed { get; private set; }
+
     public override WebSocketCloseStatus? CloseStatus => null;
 
     public override string? CloseStatusDescription => null;
@@ -39,7 +45,11 @@ internal sealed class HeldSocket : WebSocket
     {
         var send = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (gate)
+        {
+            Handed++;
             sends.Enqueue(send);
+        }
+
         return send.Task;
     }
 
@@ -49,7 +59,11 @@ internal sealed class HeldSocket : WebSocket
         Task.CompletedTask;
 
     public override Task CloseOutputAsync(
-        WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
+        WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken)
+    {
+        ClosedWith = closeStatus;
+        return Task.CompletedTask;
+    }
 
     public override Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken) =>
         throw new NotSupportedException();

@@ -1,18 +1,29 @@
+using System.Net.WebSockets;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Time.Testing;
 using Torvale.Protocol.Rooms;
+using Torvale.Server.Hosting;
 using Torvale.Server.Rooms.Hosting;
 
 namespace Torvale.Tests.Server.Rooms;
 
-public sealed class SocketOutboxTests
+public sealed class SocketOutboxTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly HeldSocket socket = new();
+    private readonly FakeTimeProvider time = new();
+    private readonly ConnectionTally tally;
     private readonly SocketOutbox outbox;
 
-    public SocketOutboxTests() => outbox = new SocketOutbox(socket, new DefaultHttpContext(), NullLogger.Instance);
+    public SocketOutboxTests()
+    {
+        tally = new ConnectionTally(NullLogger<ConnectionTally>.Instance, time);
+        outbox = new SocketOutbox(socket, new DefaultHttpContext(), tally, time);
+    }
+
+    public void Dispose() => tally.Dispose();
 
     [Fact]
     public async Task AMessageCountsAgainstTheBoundUntilTheSocketHasTakenIt()
@@ -41,6 +52,46 @@ public sealed class SocketOutboxTests
 
         Assert.True(socket.Aborted);
         Assert.Equal(0, socket.Waiting);
+    }
+
+    [Fact]
+    public async Task AClientStallsOnceItsOldestMessageHasWaitedTheSilenceTimeWhateverItTookBefore()
+    {
+        var almost = RoomsLimits.SilenceTimeout - TimeSpan.FromMilliseconds(100);
+        Assert.False(outbox.IsStalled);
+        outbox.Send([1]);
+        outbox.Send([2]);
+        await Until(() => socket.Waiting == 1);
+
+        time.Advance(almost);
+        Assert.False(outbox.IsStalled);
+        socket.TakeOne();
+        await Until(() => socket.Handed == 2);
+        time.Advance(almost);
+        Assert.False(outbox.IsStalled);
+
+        time.Advance(TimeSpan.FromMilliseconds(100));
+        Assert.True(outbox.IsStalled);
+        socket.TakeOne();
+        await Until(() => !outbox.IsStalled);
+    }
+
+    [Fact]
+    public async Task AClosingOutboxSendsTheMessageOnItsWayThenTheCloseFrameAndNothingMore()
+    {
+        outbox.Send([1]);
+        outbox.Send([2]);
+        await Until(() => socket.Waiting == 1);
+
+        var closed = outbox.CloseAsync(WebSocketCloseStatus.EndpointUnavailable);
+        outbox.Send([3]);
+        Assert.False(closed.IsCompleted);
+        socket.TakeOne();
+        await closed.WaitAsync(Patience);
+
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, socket.ClosedWith);
+        Assert.Equal(1, socket.Handed);
+        Assert.False(socket.Aborted);
     }
 
     private static async Task Until(Func<bool> holds)

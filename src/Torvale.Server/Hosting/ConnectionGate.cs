@@ -1,0 +1,78 @@
+using System.Net;
+using System.Runtime.InteropServices;
+using Microsoft.AspNetCore.Connections;
+
+namespace Torvale.Server.Hosting;
+
+/// <summary>
+/// Holds the server to its bound on connections, and each source of them to a quarter of it, as the chat tickets are
+/// shared. A connection over either is closed as it comes, before a byte of it is read, so its descriptor is free again.
+/// </summary>
+public sealed class ConnectionGate(int bound, ConnectionTally tally)
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<IPAddress, int> bySource = [];
+    private int held;
+
+    public int Bound => bound;
+
+    /// <summary>What one source may hold. The server's own address, a reverse proxy's, counts against the bound only.</summary>
+    public int Share => Math.Max(1, bound / 4);
+
+    public int Held
+    {
+        get
+        {
+            lock (gate)
+                return held;
+        }
+    }
+
+    /// <summary>Puts the gate in front of a listener's connections.</summary>
+    public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
+    {
+        var source = ClientSource.SourceOf(
+            (connection.RemoteEndPoint as IPEndPoint)?.Address, (connection.LocalEndPoint as IPEndPoint)?.Address);
+        if (RefusalOf(source) is { } refusal)
+        {
+            tally.Refused(refusal);
+            connection.Abort();
+            return;
+        }
+
+        try
+        {
+            await next(connection);
+        }
+        finally
+        {
+            Release(source);
+        }
+    };
+
+    private string? RefusalOf(IPAddress? source)
+    {
+        lock (gate)
+        {
+            if (held >= bound)
+                return "The server holds as many connections as it may.";
+            var ofSource = source is null ? 0 : bySource.GetValueOrDefault(source);
+            if (source is not null && ofSource >= Share)
+                return "The address holds its share of the connections.";
+            held++;
+            if (source is not null)
+                bySource[source] = ofSource + 1;
+            return null;
+        }
+    }
+
+    private void Release(IPAddress? source)
+    {
+        lock (gate)
+        {
+            held--;
+            if (source is not null && --CollectionsMarshal.GetValueRefOrNullRef(bySource, source) == 0)
+                bySource.Remove(source);
+        }
+    }
+}
