@@ -21,4 +21,12 @@ public static class ServerRoutes
 
     /// <summary>The rooms service's WebSocket: one encoded message a binary frame, each way.</summary>
     public const string Rooms = "/rooms";
+
+    /// <summary>
+    /// How long the server keeps a connection that waits for its next request, or its first. Every one holds a descriptor.
+    /// </summary>
+    public static readonly TimeSpan IdleConnectionTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a client keeps an idle connection for reuse: less than the server, so that it never sends on one that the server is closing.</summary>
+    public static readonly TimeSpan PooledConnectionTimeout = IdleConnectionTimeout - TimeSpan.FromSeconds(2);
 }

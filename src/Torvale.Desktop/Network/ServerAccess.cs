@@ -47,7 +47,12 @@ public sealed class ServerAccess(Uri address, string? customerKey) : IDisposable
     private static HttpClient CreateClient(Uri address, string? customerKey)
     {
         // A redirect would carry the key's header along to wherever it pointed.
-        var client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !address.IsLoopback });
+        var client = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseProxy = !address.IsLoopback,
+            PooledConnectionIdleTimeout = ServerRoutes.PooledConnectionTimeout,
+        });
         if (!string.IsNullOrEmpty(customerKey))
             client.DefaultRequestHeaders.Add(CustomerKey.Header, customerKey);
         return client;

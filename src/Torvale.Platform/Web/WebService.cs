@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using Torvale.Platform.Devices;
+using Torvale.Protocol;
 
 namespace Torvale.Platform.Web;
 
@@ -75,6 +76,7 @@ public sealed class WebService : IFrameService, IDisposable
         AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.All,
         ConnectTimeout = options.ConnectTimeout,
+        PooledConnectionIdleTimeout = ServerRoutes.PooledConnectionTimeout,
         Proxy = new DirectLoopbackProxy(),
         UseCookies = false,
     };

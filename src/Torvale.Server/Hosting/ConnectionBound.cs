@@ -30,7 +30,7 @@ internal static class ConnectionBound
         var byMemory = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 2 / BytesEach);
         var wanted = asked ?? byMemory;
         var bound = Math.Min(wanted, byFiles);
-        return (bound, wanted > byFiles
+        return (bound, asked > byFiles
             ? $"The open-file limit of {OpenFileLimit()} allows {bound} connections; raise it (ulimit -n, or LimitNOFILE= for a service) for more."
             : null);
     }

@@ -13,9 +13,7 @@ public static class ServerHost
     /// <summary>The rooms sockets are closed before, within <see cref="Rooms.Hosting.OpenSockets.CloseTimeout"/>.</summary>
     private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(1);
 
-    /// <summary>Well below the usual two minutes, since every idle connection holds a descriptor and counts against the bound.</summary>
-    private static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(15);
-
+    /// <summary>For the rest of a request's headers, once the first bytes have come within <see cref="ServerRoutes.IdleConnectionTimeout"/>.</summary>
     private static readonly TimeSpan RequestHeadersTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>A server that takes ASP.NET Core's usual settings, logs to the console and stops on the usual signals.</summary>
@@ -52,7 +50,7 @@ public static class ServerHost
     {
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Limits.KeepAliveTimeout = KeepAliveTimeout;
+            kestrel.Limits.KeepAliveTimeout = ServerRoutes.IdleConnectionTimeout;
             kestrel.Limits.RequestHeadersTimeout = RequestHeadersTimeout;
             kestrel.ConfigureEndpointDefaults(listen => Guard(listen, settings.Keys));
         });
