@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Newtonsoft.Json.Linq;
 using Torvale.Game.Content;
 using Torvale.Platform.Devices;
 using Torvale.Testing;
@@ -82,6 +83,22 @@ public sealed class VoicePackageTests
     public void TheSamplePackagesOpen() => Assert.All(
         Directory.GetFiles(Repository.PathOf("sample-content", "voices"), "voices", SearchOption.AllDirectories),
         path => Assert.NotEmpty(Open(File.ReadAllBytes(path))[Group]));
+
+    public static TheoryData<string> SampleCampaignLanguages => [.. JObject
+        .Parse(File.ReadAllText(Repository.PathOf("sample-content", "campaigns.json")))
+        .SelectTokens("campaigns[*].translations[*].language")
+        .Select(language => (string)language!)
+        .Distinct()];
+
+    /// <summary>Without a package of its own, a language falls back to English voices, or to none.</summary>
+    [Theory]
+    [MemberData(nameof(SampleCampaignLanguages))]
+    public void EachLanguageOfTheSampleCampaignsHasAPackageWithEveryGroup(string language)
+    {
+        var package = Open(File.ReadAllBytes(Repository.PathOf("sample-content", "voices", language, "voices")));
+
+        Assert.All(typeof(VoicesHolder).GetFields(), group => Assert.NotEmpty(package[group.Name]));
+    }
 
     private static byte[] Listing(params (string Name, byte[] Bytes)[] files) =>
         VoiceZips.Of(Json.Compact(new { correctAnswerVoices = files.Select(file => file.Name) }), files);
