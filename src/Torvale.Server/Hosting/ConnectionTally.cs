@@ -15,14 +15,12 @@ public sealed class ConnectionTally : IDisposable
     private readonly ILogger log;
     private readonly TimeProvider time;
     private readonly ITimer timer;
-    private long lastWritten;
     private int due;
 
     public ConnectionTally(ILogger<ConnectionTally> log, TimeProvider time)
     {
         (this.log, this.time) = (log, time);
         timer = time.CreateTimer(static tally => ((ConnectionTally)tally!).Write(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        lastWritten = time.GetTimestamp() - (long)(Interval.TotalSeconds * time.TimestampFrequency);
     }
 
     /// <summary>A connection was hung up on, for a reason that is fit for the log.</summary>
@@ -35,34 +33,61 @@ public sealed class ConnectionTally : IDisposable
     public void Dispose()
     {
         timer.Dispose();
-        Write();
+        Write(all: true);
     }
 
     private void Count(string outcome)
     {
-        Interlocked.Increment(ref counts.GetOrAdd(outcome, static _ => new Counter()).Value);
-        if (Interlocked.Exchange(ref due, 1) == 1)
-            return;
+        var counter = counts.GetOrAdd(outcome, _ => new Counter(time.GetTimestamp() - IntervalTicks));
 
-        // The first of a while is written at once, the rest once the interval since the last line has passed.
-        var wait = Interval - time.GetElapsedTime(Interlocked.Read(ref lastWritten));
-        timer.Change(wait > TimeSpan.Zero ? wait : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
-    }
-
-    private void Write()
-    {
-        Interlocked.Exchange(ref lastWritten, time.GetTimestamp());
-        Volatile.Write(ref due, 0);
-        foreach (var (outcome, counter) in counts)
+        // The first of a while is written at once, the rest once the interval since that reason's last line has passed.
+        if (Interlocked.Increment(ref counter.Count) == 1 && time.GetElapsedTime(Interlocked.Read(ref counter.LastWritten)) >= Interval)
         {
-            var count = Interlocked.Exchange(ref counter.Value, 0);
-            if (count > 0)
-                log.LogWarning("{Count} connection(s) {Outcome}", count, outcome);
+            Volatile.Write(ref due, 1);
+            timer.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+        }
+        else if (Interlocked.Exchange(ref due, 1) == 0)
+        {
+            timer.Change(Wait(), Timeout.InfiniteTimeSpan);
         }
     }
 
-    private sealed class Counter
+    private long IntervalTicks => (long)(Interval.TotalSeconds * time.TimestampFrequency);
+
+    private TimeSpan Wait() => counts.Values
+        .Where(counter => Interlocked.Read(ref counter.Count) > 0)
+        .Select(counter => Interval - time.GetElapsedTime(Interlocked.Read(ref counter.LastWritten)))
+        .DefaultIfEmpty(Interval)
+        .Min() is var wait && wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
+
+    private void Write() => Write(all: false);
+
+    private void Write(bool all)
     {
-        public long Value;
+        Volatile.Write(ref due, 0);
+        var left = false;
+        foreach (var (outcome, counter) in counts)
+        {
+            if (!all && time.GetElapsedTime(Interlocked.Read(ref counter.LastWritten)) < Interval)
+            {
+                left |= Interlocked.Read(ref counter.Count) > 0;
+                continue;
+            }
+
+            var count = Interlocked.Exchange(ref counter.Count, 0);
+            if (count == 0)
+                continue;
+            Interlocked.Exchange(ref counter.LastWritten, time.GetTimestamp());
+            log.LogWarning("{Count} connection(s) {Outcome}", count, outcome);
+        }
+
+        if (left && !all && Interlocked.Exchange(ref due, 1) == 0)
+            timer.Change(Wait(), Timeout.InfiniteTimeSpan);
+    }
+
+    private sealed class Counter(long lastWritten)
+    {
+        public long Count;
+        public long LastWritten = lastWritten;
     }
 }

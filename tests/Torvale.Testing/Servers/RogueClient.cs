@@ -12,7 +12,7 @@ namespace Torvale.Testing.Servers;
 /// </summary>
 public sealed class RogueClient : IDisposable
 {
-    public const byte Text = 0x1, Binary = 0x2;
+    public const byte Continuation = 0x0, Text = 0x1, Binary = 0x2, Close = 0x8, Ping = 0x9;
 
     private readonly TcpClient tcp;
 
@@ -22,22 +22,24 @@ public sealed class RogueClient : IDisposable
     public Stream Stream => tcp.GetStream();
 
     /// <summary>Connects and greets the server. The system's receive buffer is kept small, so that it fills soon.</summary>
-    public static async Task<RogueClient> ConnectAsync(Uri server, int receiveBufferBytes = 4096, IPAddress? from = null)
+    public static async Task<RogueClient> ConnectAsync(
+        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null)
     {
-        var rogue = await UpgradedAsync(server, receiveBufferBytes, from);
+        var rogue = await UpgradedAsync(server, receiveBufferBytes, from, key);
         await rogue.SendAsync(new RoomsRequest.Hello("1"));
         return rogue;
     }
 
     /// <summary>Connects and upgrades to a WebSocket, but leaves the greeting to the caller.</summary>
-    public static async Task<RogueClient> UpgradedAsync(Uri server, int receiveBufferBytes = 4096, IPAddress? from = null)
+    public static async Task<RogueClient> UpgradedAsync(
+        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null)
     {
         var tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
         tcp.ReceiveBufferSize = receiveBufferBytes;
         var rogue = new RogueClient(tcp);
         try
         {
-            await rogue.UpgradeAsync(server);
+            await rogue.UpgradeAsync(server, key);
             return rogue;
         }
         catch
@@ -83,14 +85,70 @@ public sealed class RogueClient : IDisposable
         }
     }
 
+    /// <summary>A close frame with its status, as the protocol puts it: two bytes, the higher first.</summary>
+    public static byte[] CloseFrame(int status) => Frame([(byte)(status >> 8), (byte)status], Close);
+
+    /// <summary>Reads the frames that the server sends until it ends the connection, or the patience runs out.</summary>
+    public async Task<List<(byte Opcode, byte[] Payload)>> ReadUntilClosedAsync(TimeSpan patience)
+    {
+        using var timeout = new CancellationTokenSource(patience);
+        List<(byte, byte[])> frames = [];
+        try
+        {
+            while (await ReadFrameAsync(timeout.Token) is { } frame)
+                frames.Add(frame);
+        }
+        catch (Exception failure) when (failure is IOException or OperationCanceledException)
+        {
+            // Reset rather than closed, or never closed: what came before is all there is.
+        }
+
+        return frames;
+    }
+
+    /// <summary>The status of a close frame's payload.</summary>
+    public static int StatusOf(byte[] closePayload) => closePayload is [var high, var low, ..] ? high << 8 | low : -1;
+
     public void Dispose() => tcp.Dispose();
 
-    private async Task UpgradeAsync(Uri server)
+    private async Task<(byte Opcode, byte[] Payload)?> ReadFrameAsync(CancellationToken cancel)
     {
+        var head = new byte[2];
+        if (!await ReadExactlyAsync(head, cancel))
+            return null;
+        var length = (long)(head[1] & 0x7F);
+        if (length >= 126)
+        {
+            var extended = new byte[length == 126 ? 2 : 8];
+            if (!await ReadExactlyAsync(extended, cancel))
+                return null;
+            length = extended.Aggregate(0L, (sum, next) => sum << 8 | next);
+        }
+
+        var payload = new byte[length];
+        return await ReadExactlyAsync(payload, cancel) ? ((byte)(head[0] & 0x0F), payload) : null;
+    }
+
+    private async Task<bool> ReadExactlyAsync(byte[] buffer, CancellationToken cancel)
+    {
+        try
+        {
+            await tcp.GetStream().ReadExactlyAsync(buffer, cancel);
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    private async Task UpgradeAsync(Uri server, string? key)
+    {
+        var keyHeader = key is null ? "" : $"{CustomerKey.Header}: {key}\r\n";
         await tcp.ConnectAsync(server.Host, server.Port);
         await SendRawAsync(Encoding.ASCII.GetBytes(
             $"GET {ServerRoutes.Rooms} HTTP/1.1\r\nHost: {server.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n" +
-            "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+            $"Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n{keyHeader}\r\n"));
 
         // The answer is read up to its blank line, and after that never again.
         var answer = new List<byte>();

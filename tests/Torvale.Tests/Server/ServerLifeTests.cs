@@ -27,9 +27,12 @@ public sealed class ServerLifeTests
         using var first = ServerProcess.Start("http://127.0.0.1:0", $"other, {Key}");
         using var access = new ServerAccess(first.WaitForAddress(), Key);
         using var client = await new SocketClient(access).EntersAsync("room", creating: true);
+        using var watcher = await RogueClient.ConnectAsync(access.Address, key: Key);
+        var reading = watcher.ReadUntilClosedAsync(SocketClient.Patience);
 
         first.Terminate();
         Assert.Equal(CloseCause.ConnectionLost, await client.NextAsync<CloseCause>());
+        Assert.Equal(1001, RogueClient.StatusOf((await reading)[^1].Payload));
         Assert.Equal(0, first.WaitForExit());
         Assert.DoesNotContain(Key, first.Output);
         client.Transport.Open(client);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Protocol.Rooms;
 using Torvale.Testing.Servers;
@@ -63,6 +64,8 @@ public sealed class RoomsOverSocketsTests
     [InlineData("an oversized message")]
     [InlineData("an oversized message in small frames")]
     [InlineData("a flood")]
+    [InlineData("empty fragments")]
+    [InlineData("a flood of pings")]
     public async Task AClientThatMisbehavesIsDroppedAlone(string offence)
     {
         await using var server = await HostedServer.StartAsync();
@@ -81,6 +84,12 @@ public sealed class RoomsOverSocketsTests
                 .. RogueClient.Frame(new byte[1000], last: false),
                 .. Enumerable.Repeat(RogueClient.Frame(new byte[1000], opcode: 0, last: false), 300).SelectMany(frame => frame),
             ],
+            "empty fragments" =>
+            [
+                .. RogueClient.Frame([], last: false),
+                .. Enumerable.Repeat(RogueClient.Frame([], RogueClient.Continuation, last: false), 10).SelectMany(frame => frame),
+            ],
+            "a flood of pings" => [.. Enumerable.Repeat(RogueClient.Frame([], RogueClient.Ping), 300_000).SelectMany(frame => frame)],
             _ => [.. Enumerable.Repeat(RogueClient.Frame([]), 50_000).SelectMany(frame => frame)],
         });
 
@@ -125,6 +134,61 @@ public sealed class RoomsOverSocketsTests
 
         Assert.Contains("silent", server.Log);
         await AssertStillServedAsync(host);
+    }
+
+    [Fact]
+    public async Task AClientThatDoesNotGreetIsDroppedAfterItsTimeWhateverHeartbeatsItSends()
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var stranger = await RogueClient.UpgradedAsync(server.Address);
+        var clock = Stopwatch.StartNew();
+        using var beating = new CancellationTokenSource();
+        var heartbeats = Task.Run(async () =>
+        {
+            while (!beating.IsCancellationRequested)
+            {
+                await stranger.SendRawAsync(RogueClient.Frame([]));
+                await Task.Delay(500);
+            }
+        });
+
+        var frames = await stranger.ReadUntilClosedAsync(SocketClient.Patience);
+        await beating.CancelAsync();
+        await heartbeats;
+
+        Assert.Empty(frames);
+        Assert.InRange(clock.Elapsed, RoomsLimits.GreetingTimeout - TimeSpan.FromSeconds(0.5), RoomsLimits.GreetingTimeout + TimeSpan.FromSeconds(3));
+        Assert.Contains("did not greet", server.Log);
+    }
+
+    [Fact]
+    public async Task TheServerAnswersAClientsCloseFrameWithItsOwn()
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var client = await RogueClient.ConnectAsync(server.Address);
+
+        await client.SendRawAsync(RogueClient.CloseFrame(1000));
+        var frames = await client.ReadUntilClosedAsync(SocketClient.Patience);
+
+        Assert.Equal(RogueClient.Close, frames[^1].Opcode);
+        Assert.Equal(1000, RogueClient.StatusOf(frames[^1].Payload));
+    }
+
+    [Fact]
+    public async Task AStoppingServerClosesEverySocketAsGoingAwayAndTheGameSeesTheConnectionLost()
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var player = await new SocketClient(server.Address).EntersAsync("room", creating: true);
+        using var watcher = await RogueClient.ConnectAsync(server.Address, receiveBufferBytes: 64 * 1024);
+        await watcher.SendAsync(new RoomsRequest.JoinLobby());
+        var reading = watcher.ReadUntilClosedAsync(SocketClient.Patience);
+
+        await server.StopAsync();
+
+        var frames = await reading;
+        Assert.Equal(RogueClient.Close, frames[^1].Opcode);
+        Assert.Equal(1001, RogueClient.StatusOf(frames[^1].Payload));
+        Assert.Equal(CloseCause.ConnectionLost, await player.NextAsync<CloseCause>());
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Torvale.Protocol;
+using Torvale.Testing.Servers;
+
+namespace Torvale.Tests.Server.Hosting;
+
+public sealed class ConnectionGateTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    [Fact]
+    public async Task EachAddressHoldsAQuarterOfTheBoundTheServersOwnTheRestAndWhatComesOverIsClosedAtOnce()
+    {
+        await using var server = await HostedServer.StartAsync(settings => settings with { MaxConnections = 8 });
+        List<TcpClient> held = [];
+        (int Address, bool Admitted)[] arrivals =
+        [
+            (2, true), (2, true), (2, false), // a quarter of the bound for one address
+            (3, true), (3, true), // and as much for the next
+            (1, true), (1, true), (1, true), (1, true), // the server's own address counts against the bound alone
+            (1, false), (4, false), // and the bound is full
+        ];
+
+        foreach (var (address, admitted) in arrivals)
+        {
+            var connection = await Loopback.ConnectAsync(server.Address, Loopback.Address(address));
+            Assert.True(admitted == await IsServedAsync(connection), $"127.0.0.{address} was {(admitted ? "refused" : "admitted")}.");
+            held.Add(connection);
+        }
+
+        // The server lets go of a connection as soon as it has seen it end, which is a moment after the client has ended it.
+        held[0].Dispose();
+        for (var attempt = 1; ; attempt++)
+        {
+            using var returning = await Loopback.ConnectAsync(server.Address, Loopback.Address(4));
+            if (await IsServedAsync(returning))
+                break;
+            Assert.True(attempt < 50, "The place of a closed connection did not come free.");
+            await Task.Delay(100);
+        }
+
+        Assert.Contains("refused: The address holds its share", server.Log);
+        Assert.Contains("refused: The server holds as many connections as it may", server.Log);
+        held.ForEach(connection => connection.Dispose());
+    }
+
+    [Theory]
+    [InlineData("", 5)]
+    [InlineData("GET /healthz HTTP/1.1\r\n", 5)]
+    public async Task AConnectionThatSendsNoWholeRequestIsClosedWithinSeconds(string sent, int seconds)
+    {
+        await using var server = await HostedServer.StartAsync();
+        using var connection = await Loopback.ConnectAsync(server.Address, Loopback.Address(2));
+        var stream = connection.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(sent));
+        var clock = Stopwatch.StartNew();
+
+        var buffer = new byte[1024];
+        while (await ReadAsync(stream, buffer) > 0)
+        {
+        }
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, seconds - 0.5, seconds + 3);
+        Assert.Equal(seconds, (int)ServerRoutes.IdleConnectionTimeout.TotalSeconds);
+    }
+
+    /// <summary>Whether the server answers a request on the connection, which it never does on one that it has refused.</summary>
+    private static async Task<bool> IsServedAsync(TcpClient connection)
+    {
+        var stream = connection.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET {ServerRoutes.Health} HTTP/1.1\r\nHost: test\r\n\r\n"));
+        var buffer = new byte[1024];
+        var read = await ReadAsync(stream, buffer);
+        return Encoding.ASCII.GetString(buffer, 0, read).StartsWith("HTTP/1.1 200", StringComparison.Ordinal);
+    }
+
+    private static async Task<int> ReadAsync(NetworkStream stream, byte[] buffer)
+    {
+        try
+        {
+            return await stream.ReadAsync(buffer).AsTask().WaitAsync(Patience);
+        }
+        catch (IOException failure) when (failure.InnerException is SocketException)
+        {
+            return 0;
+        }
+    }
+}
