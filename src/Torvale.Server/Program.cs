@@ -13,6 +13,9 @@ if (args is ["--help" or "-h"])
           --reports DIR   where match reports are stored (default: ./reports)
           --talk IP:PORT  where chat and voice listen on UDP (default: the address and port number of --urls);
                           needed behind a reverse proxy, since players reach it directly
+          --max-connections N
+                          the most connections to hold at once (default: what half of the memory holds); the
+                          open-file limit caps it, so raise that (ulimit -n) for more
 
         {ServerSettings.CustomerKeysName} holds the accepted customer keys, separated by commas.
         Any address beyond loopback needs them.
