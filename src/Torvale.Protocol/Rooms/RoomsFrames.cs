@@ -8,10 +8,16 @@ public static class RoomsFrames
 {
     private const int FirstBufferBytes = 4 * 1024;
 
+    /// <summary>
+    /// The least that a read of a long message brings on average, where each read holds a piece of one frame at the most:
+    /// a slow line brings a segment of a kilobyte or more a read, while a message of tiny frames could take a read a byte.
+    /// </summary>
+    private const int BytesPerRead = 256;
+
     /// <summary>The next message, or nothing once the other end has closed the connection.</summary>
     /// <exception cref="InvalidDataException">
     /// The other end sent text, a message beyond the bound, an empty frame that is not the last of its message, or a message
-    /// in more pieces than <see cref="RoomsLimits.MessageReads"/>.
+    /// in more pieces than a message of the largest size needs.
     /// </exception>
     public static async Task<byte[]?> ReceiveAsync(WebSocket socket, int largestMessage)
     {
@@ -23,6 +29,7 @@ public static class RoomsFrames
         if (head.EndOfMessage)
             return [];
 
+        var mostReads = Math.Max(64, largestMessage / BytesPerRead);
         var buffer = ArrayPool<byte>.Shared.Rent(FirstBufferBytes);
         try
         {
@@ -40,7 +47,7 @@ public static class RoomsFrames
 
                 // With room in the buffer, a read comes back empty only for a frame that is empty, and such a frame is
                 // no use unless it ends the message; a flood of them would cost the reader and never end a message.
-                if ((part.Count == 0 && !part.EndOfMessage) || reads >= RoomsLimits.MessageReads)
+                if ((part.Count == 0 && !part.EndOfMessage) || reads >= mostReads)
                     throw new InvalidDataException("The message comes in too many pieces.");
                 if (part.EndOfMessage)
                     return buffer[..length];

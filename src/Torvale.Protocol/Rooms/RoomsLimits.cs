@@ -43,12 +43,6 @@ public static class RoomsLimits
     /// </summary>
     public const int WireBytesPerSecond = BytesPerSecond + 14 * MessagesPerSecond;
 
-    /// <summary>
-    /// The reads that one message may take, each of which holds a piece of one of its frames at the most: far more than a
-    /// message of the largest size needs on a slow line, and far fewer than a message of a thousand tiny frames.
-    /// </summary>
-    public const int MessageReads = 1024;
-
     /// <summary>What may wait for a client that does not read, before it is dropped.</summary>
     public const int QueuedMessages = 4096, QueuedBytes = 8 * MessageBytes;
 

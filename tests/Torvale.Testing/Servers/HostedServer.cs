@@ -10,6 +10,8 @@ namespace Torvale.Testing.Servers;
 /// <summary>The real server on a free port of this process, with folders of its own and a log that can be read.</summary>
 public sealed class HostedServer : IAsyncDisposable
 {
+    private static readonly TimeSpan LogPoll = TimeSpan.FromMilliseconds(20), LogPatience = TimeSpan.FromSeconds(10);
+
     private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("torvale-server-");
     private readonly ConcurrentQueue<string> log = new();
     private readonly WebApplication app;
@@ -30,6 +32,19 @@ public sealed class HostedServer : IAsyncDisposable
     public Uri Address => new(app.Urls.Single());
 
     public string Log => string.Join('\n', log);
+
+    /// <summary>Whether a line with the text comes into the log in time. Drops and refusals are written a moment after.</summary>
+    public async Task<bool> LogShowsAsync(string text)
+    {
+        for (var waited = TimeSpan.Zero; !Log.Contains(text, StringComparison.Ordinal); waited += LogPoll)
+        {
+            if (waited > LogPatience)
+                return false;
+            await Task.Delay(LogPoll);
+        }
+
+        return true;
+    }
 
     public static Task<HostedServer> StartAsync(params string[] customerKeys) => StartAsync(settings => settings, customerKeys);
 

@@ -9,8 +9,8 @@ public sealed class ServerProcess(string program, string[] arguments, string? cu
     private const string ListeningMark = "Now listening on: ";
 
     /// <summary>Starts the Torvale server.</summary>
-    public static ServerProcess Start(string urls, string? customerKeys = null) =>
-        new(typeof(ServerHost).Assembly.Location, ["--urls", urls], customerKeys);
+    public static ServerProcess Start(string urls, string? customerKeys = null, string[]? arguments = null) =>
+        new(typeof(ServerHost).Assembly.Location, ["--urls", urls, .. arguments ?? []], customerKeys);
 
     /// <summary>Waits until it listens, and tells where.</summary>
     public Uri WaitForAddress() => new(LineWith(ListeningMark).Text.Split(ListeningMark)[1]);

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Torvale.Desktop.Network;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Protocol.Rooms;
 using Torvale.Server.Hosting;
+using Torvale.Testing;
 using Torvale.Testing.Servers;
 
 namespace Torvale.Tests.Server;
@@ -18,6 +20,37 @@ public sealed class ServerLifeTests
         Assert.Equal(1, server.WaitForExit());
         Assert.Contains($"needs customer keys: set {ServerSettings.CustomerKeysName}", server.Output);
         Assert.DoesNotContain("Exception", server.Output);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("5000")]
+    [InlineData("100")]
+    public void ItHoldsNoMoreConnectionsThanItsOpenFileLimitAllowsWhateverItIsAskedFor(string? asked)
+    {
+        const int Limit = 600;
+        using var server = new ChildProcess("bash", [
+            "-c", $"ulimit -n {Limit} && exec dotnet \"$0\" \"$@\"", typeof(ServerHost).Assembly.Location,
+            "--urls", "http://127.0.0.1:0", .. asked is null ? Array.Empty<string>() : ["--max-connections", asked]]);
+
+        var said = server.LineWith("Holds at most ").Text;
+        var bound = int.Parse(said.Split("Holds at most ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+
+        if (asked == "100")
+            Assert.Equal(100, bound);
+        else
+            Assert.InRange(bound, Limit / 4, Limit - ConnectionBound.OpenFiles - 64);
+        Assert.Contains($", {bound / 4} from one address.", said);
+        Assert.Equal(asked == "5000", server.Output.Contains($"The open-file limit of {Limit} allows {bound} connections; raise it"));
+    }
+
+    [Fact]
+    public void ABoundThatIsNoNumberStopsItWithOneClearLine()
+    {
+        using var server = ServerProcess.Start("http://127.0.0.1:0", arguments: ["--max-connections", "many"]);
+
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Contains("The server cannot start. --max-connections takes a positive whole number, not \"many\".", server.Output);
     }
 
     [Fact]

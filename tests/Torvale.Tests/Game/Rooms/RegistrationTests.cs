@@ -67,7 +67,7 @@ public sealed class RegistrationTests : IDisposable
     [Fact]
     public void NobodyGoesOnBeforeTheServiceHasGivenThemAUserId()
     {
-        Green.RoomsLink.Delay = TimeSpan.FromSeconds(3);
+        Green.RoomsLink.Delay = TimeSpan.FromSeconds(2);
 
         Green.Until("the form shows", () => Green.Shows("NameEntry")).SaveScreen("lobby-connecting");
 

@@ -41,8 +41,8 @@ public sealed class ConnectionGateTests
             await Task.Delay(100);
         }
 
-        Assert.Contains("refused: The address holds its share", server.Log);
-        Assert.Contains("refused: The server holds as many connections as it may", server.Log);
+        Assert.True(await server.LogShowsAsync("refused: The address holds its share"), server.Log);
+        Assert.True(await server.LogShowsAsync("refused: The server holds as many connections as it may"), server.Log);
         held.ForEach(connection => connection.Dispose());
     }
 
@@ -70,7 +70,15 @@ public sealed class ConnectionGateTests
     private static async Task<bool> IsServedAsync(TcpClient connection)
     {
         var stream = connection.GetStream();
-        await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET {ServerRoutes.Health} HTTP/1.1\r\nHost: test\r\n\r\n"));
+        try
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET {ServerRoutes.Health} HTTP/1.1\r\nHost: test\r\n\r\n"));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+
         var buffer = new byte[1024];
         var read = await ReadAsync(stream, buffer);
         return Encoding.ASCII.GetString(buffer, 0, read).StartsWith("HTTP/1.1 200", StringComparison.Ordinal);

@@ -74,7 +74,7 @@ public sealed class RoomsInputTests
         Assert.Equal(CloseCause.ConnectionLost, await host.NextAsync<CloseCause>());
         Assert.Equal(1, (await guest.NextAsync<PlayerLeft>()).Player);
         Assert.Equal([$"RN={LongestName}"], Listed(await watcher.NextAsync<LobbyChanged>()));
-        Assert.Contains("property", server.Log);
+        Assert.True(await server.LogShowsAsync("property"), server.Log);
     }
 
     [Fact]

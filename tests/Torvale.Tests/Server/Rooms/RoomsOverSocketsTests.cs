@@ -65,6 +65,7 @@ public sealed class RoomsOverSocketsTests
     [InlineData("an oversized message in small frames")]
     [InlineData("a flood")]
     [InlineData("empty fragments")]
+    [InlineData("a small message in tiny frames")]
     [InlineData("a flood of pings")]
     public async Task AClientThatMisbehavesIsDroppedAlone(string offence)
     {
@@ -88,6 +89,11 @@ public sealed class RoomsOverSocketsTests
             [
                 .. RogueClient.Frame([], last: false),
                 .. Enumerable.Repeat(RogueClient.Frame([], RogueClient.Continuation, last: false), 10).SelectMany(frame => frame),
+            ],
+            "a small message in tiny frames" =>
+            [
+                .. RogueClient.Frame([1], last: false),
+                .. Enumerable.Repeat(RogueClient.Frame([1], RogueClient.Continuation, last: false), 1100).SelectMany(frame => frame),
             ],
             "a flood of pings" => [.. Enumerable.Repeat(RogueClient.Frame([], RogueClient.Ping), 300_000).SelectMany(frame => frame)],
             _ => [.. Enumerable.Repeat(RogueClient.Frame([]), 50_000).SelectMany(frame => frame)],
@@ -118,7 +124,7 @@ public sealed class RoomsOverSocketsTests
         }
         while ((await host.NextAsync<PlayerLeft>()).Player != rogueNumber);
 
-        Assert.Contains("does not read", server.Log);
+        Assert.True(await server.LogShowsAsync("does not read"), server.Log);
         host.Send(new RoomsRequest.LeaveRoom());
         await host.NextAsync<RoomLeft>();
     }
@@ -132,7 +138,7 @@ public sealed class RoomsOverSocketsTests
 
         await host.NextAsync<PlayerLeft>();
 
-        Assert.Contains("silent", server.Log);
+        Assert.True(await server.LogShowsAsync("silent"), server.Log);
         await AssertStillServedAsync(host);
     }
 
@@ -158,7 +164,7 @@ public sealed class RoomsOverSocketsTests
 
         Assert.Empty(frames);
         Assert.InRange(clock.Elapsed, RoomsLimits.GreetingTimeout - TimeSpan.FromSeconds(0.5), RoomsLimits.GreetingTimeout + TimeSpan.FromSeconds(3));
-        Assert.Contains("did not greet", server.Log);
+        Assert.True(await server.LogShowsAsync("did not greet"), server.Log);
     }
 
     [Fact]

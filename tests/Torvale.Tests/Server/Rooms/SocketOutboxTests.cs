@@ -94,6 +94,23 @@ public sealed class SocketOutboxTests : IDisposable
         Assert.False(socket.Aborted);
     }
 
+    [Fact]
+    public async Task OnlyTheStalledAmongTheOpenSocketsAreDropped()
+    {
+        HeldSocket reading = new();
+        var sockets = new OpenSockets();
+        sockets.Add(outbox);
+        sockets.Add(new SocketOutbox(reading, new DefaultHttpContext(), tally, time));
+        outbox.Send([1]);
+        await Until(() => socket.Waiting == 1);
+
+        time.Advance(RoomsLimits.SilenceTimeout);
+        sockets.DropStalled();
+
+        Assert.True(socket.Aborted);
+        Assert.False(reading.Aborted);
+    }
+
     private static async Task Until(Func<bool> holds)
     {
         using var patience = new CancellationTokenSource(Patience);
