@@ -49,7 +49,7 @@ public static class ServerHost
         // No handler here blocks for long, and every change of threads that is saved comes straight off a relayed call's time.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(settings.Time);
         builder.Services.AddRooms();
         builder.Services.AddTalk(settings.TalkEndPoint);
 
@@ -62,23 +62,24 @@ public static class ServerHost
         app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);
         app.MapRooms();
         app.MapTalk();
-        app.MapContent(new ContentFolder(settings.ContentFolder), OpenReports(settings.ReportsFolder, app.Logger));
+        app.MapContent(new ContentFolder(settings.ContentFolder), OpenReports(settings, app));
         return app;
     }
 
-    private static ReportStore OpenReports(string folder, ILogger log)
+    private static ReportIntake OpenReports(ServerSettings settings, WebApplication app)
     {
-        var reports = new ReportStore(folder, TimeProvider.System);
+        var (folder, time) = (settings.ReportsFolder, settings.Time);
+        var reports = new ReportStore(folder, time);
         try
         {
             reports.RemoveUnfinished();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.LogWarning("The unfinished reports in {Folder} could not be removed. {Reason}", folder, failure.Message);
+            app.Logger.LogWarning("The unfinished reports in {Folder} could not be removed. {Reason}", folder, failure.Message);
         }
 
-        return reports;
+        return new ReportIntake(new ReportShares(time), reports);
     }
 
     private static bool NamesAnAddress(IConfiguration configuration) =>

@@ -11,6 +11,9 @@ public sealed record ServerSettings
 
     public string ReportsFolder { get; init; } = "reports";
 
+    /// <summary>The server's clock, which a test may move by hand rather than wait a minute for a share to come back.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     public CustomerKeys Keys { get; init; } = new([]);
 
     /// <summary>Where chat and voice listen on UDP. Unless set, at the web server's own address and port number.</summary>

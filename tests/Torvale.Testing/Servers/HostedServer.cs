@@ -14,14 +14,14 @@ public sealed class HostedServer : IAsyncDisposable
     private readonly ConcurrentQueue<string> log = new();
     private readonly WebApplication app;
 
-    private HostedServer(string[] keys)
+    private HostedServer(string[] keys, Func<ServerSettings, ServerSettings> adjust)
     {
-        Settings = new ServerSettings
+        Settings = adjust(new ServerSettings
         {
             ContentFolder = root.CreateSubdirectory("content").FullName,
             ReportsFolder = Path.Combine(root.FullName, "reports"),
             Keys = new CustomerKeys(keys),
-        };
+        });
         app = ServerHost.Embedded(port: 0, Settings, new ServerLog(log.Enqueue));
     }
 
@@ -31,9 +31,12 @@ public sealed class HostedServer : IAsyncDisposable
 
     public string Log => string.Join('\n', log);
 
-    public static async Task<HostedServer> StartAsync(params string[] customerKeys)
+    public static Task<HostedServer> StartAsync(params string[] customerKeys) => StartAsync(settings => settings, customerKeys);
+
+    /// <summary>Starts a server whose settings the test has changed, for instance to give it a clock of its own.</summary>
+    public static async Task<HostedServer> StartAsync(Func<ServerSettings, ServerSettings> adjust, params string[] customerKeys)
     {
-        var server = new HostedServer(customerKeys);
+        var server = new HostedServer(customerKeys, adjust);
         await server.app.StartAsync();
         return server;
     }
