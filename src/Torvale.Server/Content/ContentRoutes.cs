@@ -87,8 +87,9 @@ internal static class ContentRoutes
     {
         ReportRefusal.SourceShare => Failure(
             "This address has sent too many reports. Please try again in a minute.", StatusCodes.Status429TooManyRequests),
-        _ => Failure(
+        ReportRefusal.CustomerShare => Failure(
             "This customer key has sent too many reports. Please try again in a minute.", StatusCodes.Status429TooManyRequests),
+        _ => Failure("The server has no room for more reports.", StatusCodes.Status507InsufficientStorage),
     };
 
     private static IResult Failure(string reason, int status) => Results.Text($"ERROR: {reason}", statusCode: status);

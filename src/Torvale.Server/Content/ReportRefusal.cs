@@ -5,4 +5,5 @@ internal enum ReportRefusal
 {
     SourceShare,
     CustomerShare,
+    NoRoom,
 }

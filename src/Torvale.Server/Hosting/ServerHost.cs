@@ -79,7 +79,9 @@ public static class ServerHost
             app.Logger.LogWarning("The unfinished reports in {Folder} could not be removed. {Reason}", folder, failure.Message);
         }
 
-        return new ReportIntake(new ReportShares(time), reports);
+        var log = app.Services.GetRequiredService<ILogger<DiskFloor>>();
+        var floor = new DiskFloor(settings.ReportsFloorMegabytes << 20, () => settings.FreeSpaceOf(folder), time, log);
+        return new ReportIntake(new ReportShares(time), floor, reports);
     }
 
     private static bool NamesAnAddress(IConfiguration configuration) =>

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using Torvale.Server.Content;
 
 namespace Torvale.Server.Hosting;
 
@@ -11,6 +13,12 @@ public sealed record ServerSettings
 
     public string ReportsFolder { get; init; } = "reports";
 
+    /// <summary>The free space, in megabytes, that the reports leave on their disk.</summary>
+    public long ReportsFloorMegabytes { get; init; } = 1024;
+
+    /// <summary>How many bytes the disk that holds a folder has free: what the system tells, unless a test pretends otherwise.</summary>
+    public Func<string, long> FreeSpaceOf { get; init; } = DiskFloor.FreeSpaceOf;
+
     /// <summary>The server's clock, which a test may move by hand rather than wait a minute for a share to come back.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
@@ -20,6 +28,7 @@ public sealed record ServerSettings
     public IPEndPoint? TalkEndPoint { get; init; }
 
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
+    /// <exception cref="FormatException">The reports' floor is not a whole number of megabytes.</exception>
     public static ServerSettings From(IConfiguration configuration)
     {
         var defaults = new ServerSettings();
@@ -31,8 +40,14 @@ public sealed record ServerSettings
         {
             ContentFolder = configuration["content"] ?? defaults.ContentFolder,
             ReportsFolder = configuration["reports"] ?? defaults.ReportsFolder,
+            ReportsFloorMegabytes = configuration["reports-floor"] is { } floor ? Megabytes(floor) : defaults.ReportsFloorMegabytes,
             TalkEndPoint = configuration["talk"] is { } talk ? IPEndPoint.Parse(talk) : null,
             Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
         };
     }
+
+    private static long Megabytes(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var megabytes) && megabytes <= long.MaxValue >> 20
+            ? megabytes
+            : throw new FormatException($"The reports' floor \"{text}\" is not a whole number of megabytes.");
 }

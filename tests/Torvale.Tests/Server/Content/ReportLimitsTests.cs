@@ -12,15 +12,18 @@ public sealed class ReportLimitsTests : IAsyncLifetime
     private const string Key = "report-key", OtherKey = "other-key";
     private const string AddressRefusal = "ERROR: This address has sent too many reports. Please try again in a minute.";
     private const string CustomerRefusal = "ERROR: This customer key has sent too many reports. Please try again in a minute.";
+    private const string NoRoom = "ERROR: The server has no room for more reports.";
+    private const long Floor = 1024L << 20;
 
     private readonly FakeTimeProvider time = new();
     private readonly Dictionary<(int, string), HttpClient> clients = [];
     private HostedServer server = null!;
+    private Func<long> freeSpace = () => 1L << 40;
 
     private string Folder => server.Settings.ReportsFolder;
 
     public async Task InitializeAsync() => server = await HostedServer.StartAsync(
-        settings => settings with { Time = time },
+        settings => settings with { Time = time, FreeSpaceOf = _ => freeSpace() },
         Key,
         OtherKey);
 
@@ -100,19 +103,77 @@ public sealed class ReportLimitsTests : IAsyncLifetime
 
     /// <summary>A refusal that the declared length foretells is given before the body is sent; one without it, after.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task ARefusedReportLeavesNothingBehind(bool declared)
+    [InlineData(false, true, "429 Too Many Requests", AddressRefusal)]
+    [InlineData(true, true, "507 Insufficient Storage", NoRoom)]
+    [InlineData(false, false, "429 Too Many Requests", AddressRefusal)]
+    [InlineData(true, false, "507 Insufficient Storage", NoRoom)]
+    public async Task ARefusedReportLeavesNothingBehind(bool diskFull, bool declared, string status, string text)
     {
         var report = ReportOf(1000);
-        for (var post = 0; post < 60; post++)
+        for (var post = 0; post < 60 && !diskFull; post++)
             await PostAsync(ClientAt(2), report);
+        var storedBefore = Directory.Exists(Folder) ? Directory.GetFiles(Folder).Length : 0;
+        freeSpace = () => diskFull ? Floor - 1 : 1L << 40;
 
         var answer = declared ? await HeadOnlyAsync(report.Length) : await ChunkedAsync(report);
 
-        Assert.StartsWith("HTTP/1.1 429 Too Many Requests", answer);
-        Assert.EndsWith($"\r\n\r\n{AddressRefusal}", answer);
-        Assert.Equal(60, Directory.GetFiles(Folder).Length);
+        Assert.StartsWith($"HTTP/1.1 {status}", answer);
+        Assert.EndsWith($"\r\n\r\n{text}", answer);
+        Assert.Equal(storedBefore, Directory.Exists(Folder) ? Directory.GetFiles(Folder).Length : 0);
+    }
+
+    [Fact]
+    public async Task UnderTheFloorEveryReportIsRefusedUnchargedAndTheServerWarnsOnceAMinute()
+    {
+        var report = ReportOf(1000);
+        var under = () => Floor + report.Length - 1;
+        freeSpace = under;
+        foreach (var address in (int[])[1, 2, 3, 2, 1])
+        {
+            Assert.Equal((HttpStatusCode.InsufficientStorage, NoRoom), await PostAsync(ClientAt(address), report));
+            Assert.Equal((HttpStatusCode.InsufficientStorage, NoRoom), await PostAsync(ClientAt(address), report, declared: false));
+        }
+
+        Assert.False(Directory.Exists(Folder));
+        Assert.Equal(1, WarningsInLog());
+
+        freeSpace = () => 1L << 40;
+        for (var post = 0; post < 60; post++)
+            Assert.Equal((HttpStatusCode.OK, "OK"), await PostAsync(ClientAt(2), report));
+        freeSpace = under;
+        time.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(HttpStatusCode.InsufficientStorage, (await PostAsync(ClientAt(3), report)).Status);
+        Assert.Equal(2, WarningsInLog());
+    }
+
+    [Fact]
+    public async Task AReportThatArrivesWhileAnotherIsBeingWrittenCannotTakeTheDiskUnderTheFloorWithIt()
+    {
+        var (first, second) = (ReportOf(100_000, 'a'), ReportOf(100_000, 'b'));
+        var (writing, written) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var asked = 0;
+
+        // The disk has room for one and a half reports. The first is held as it asks, with its bytes counted already.
+        freeSpace = () =>
+        {
+            if (Interlocked.Increment(ref asked) == 2)
+            {
+                writing.SetResult();
+                written.Task.Wait();
+            }
+
+            return Floor + (first.Length * 3 / 2);
+        };
+        var firstAnswer = PostAsync(ClientAt(2), first);
+        await writing.Task.WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.StartsWith("HTTP/1.1 507", await HeadOnlyAsync(second.Length, from: 3));
+        Assert.Equal((HttpStatusCode.InsufficientStorage, NoRoom), await PostAsync(ClientAt(3), second));
+        written.SetResult();
+
+        Assert.Equal((HttpStatusCode.OK, "OK"), await firstAnswer);
+        Assert.Equal(first, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder))));
+        Assert.Equal((HttpStatusCode.OK, "OK"), await PostAsync(ClientAt(3), second));
     }
 
     private static (int Address, string Key, int Reports, (HttpStatusCode Status, string Text) Answer) Step(string step)
@@ -129,7 +190,7 @@ public sealed class ReportLimitsTests : IAsyncLifetime
     }
 
     /// <summary>A JSON string of exactly this many bytes.</summary>
-    private static byte[] ReportOf(int bytes) => Encoding.UTF8.GetBytes($"\"{new string('x', bytes - 2)}\"");
+    private static byte[] ReportOf(int bytes, char filler = 'x') => Encoding.UTF8.GetBytes($"\"{new string(filler, bytes - 2)}\"");
 
     private HttpClient ClientAt(int address, string key = Key)
     {
@@ -151,16 +212,17 @@ public sealed class ReportLimitsTests : IAsyncLifetime
     }
 
     /// <summary>Declares a report of this length, sends none of it, and reads the answer.</summary>
-    private Task<string> HeadOnlyAsync(int length) => RawAsync($"Content-Length: {length}\r\n\r\n", body: []);
+    private Task<string> HeadOnlyAsync(int length, int from = 2) =>
+        RawAsync($"Content-Length: {length}\r\n\r\n", body: [], from);
 
     /// <summary>Sends a report in one chunk, so that the server learns its length only by reading it.</summary>
     private Task<string> ChunkedAsync(byte[] report) => RawAsync(
         "Transfer-Encoding: chunked\r\n\r\n",
         [.. Encoding.ASCII.GetBytes($"{report.Length:x}\r\n"), .. report, .. "\r\n0\r\n\r\n"u8]);
 
-    private async Task<string> RawAsync(string headers, byte[] body)
+    private async Task<string> RawAsync(string headers, byte[] body, int from = 2)
     {
-        using var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(2));
+        using var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(from));
         var stream = tcp.GetStream();
         await stream.WriteAsync(Encoding.ASCII.GetBytes(
             $"POST {ServerRoutes.Report} HTTP/1.1\r\nHost: {server.Address.Authority}\r\n{CustomerKey.Header}: {Key}\r\n{headers}"));
