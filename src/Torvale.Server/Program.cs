@@ -11,6 +11,8 @@ if (args is ["--help" or "-h"])
                           settings apply too, such as Kestrel's for TLS
           --content DIR   the campaigns and their files (default: the sample content)
           --reports DIR   where match reports are stored (default: ./reports)
+          --reports-floor MB
+                          the free space that reports leave on their disk; below it they are refused (default: 1024)
           --talk IP:PORT  where chat and voice listen on UDP (default: the address and port number of --urls);
                           needed behind a reverse proxy, since players reach it directly
           --max-connections N

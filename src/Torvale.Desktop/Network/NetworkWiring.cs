@@ -15,7 +15,11 @@ internal static class NetworkWiring
     {
         var server = device.Provide(new ServerAccess(settings.Server, settings.LicenseKey));
         if (settings.UsesLocalServer)
-            Embed(device, server, new ServerSettings { ReportsFolder = Path.Combine(dataFolder, "reports") });
+        {
+            // The window's own server shares the player's disk, and holds the reports of this machine's matches alone.
+            Embed(device, server, new ServerSettings { ReportsFolder = Path.Combine(dataFolder, "reports"), ReportsFloorMegabytes = 64 });
+        }
+
         device.Provide(new RoomsClient(device, device.Provide(new SocketTransport(server, device.Post, device.Log.Warning))));
         device.Provide<ITalkNetwork>(new UdpTalkNetwork(server));
     }

@@ -61,11 +61,11 @@ public sealed class PostOfflineDataCtrl : Component
     {
         if (result.Failed)
         {
-            Log.Error($"error: {result.Error}");
+            Log.Refusal(result);
             return;
         }
 
-        Log.Brief($"1Status: {result.Text}");
+        Log.Answer(result);
         if (result.Text.Contains("SUCCESS"))
             Log.TryOnDisk("The delivered report could not be deleted", () => File.Delete(filePath));
     }

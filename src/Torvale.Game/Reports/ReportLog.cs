@@ -1,6 +1,8 @@
+using Torvale.Platform.Web;
+
 namespace Torvale.Game.Reports;
 
-/// <summary>Writes a report's figures to the developer log.</summary>
+/// <summary>Writes a report's figures, and what the server answered to it, to the developer log.</summary>
 internal static class ReportLog
 {
     private const int LongestLine = 2000;
@@ -9,6 +11,19 @@ internal static class ReportLog
     {
         /// <summary>Logs a line that holds a report, a player's text or a server's answer, and so may be of any length.</summary>
         public void Brief(string line) => log.Info(TextEditing.Shorten(line, LongestLine));
+
+        /// <summary>Logs the server's answer to a report, in its own words and so escaped, which may be anything.</summary>
+        public void Answer(WebResult result) => log.Brief($"1Status: {LogText.Escape(result.Text)}");
+
+        /// <summary>Logs why a report was not delivered: the failure and, when the server gave them, its words for it.</summary>
+        public void Refusal(WebResult result) => log.Error(TextEditing.Shorten(
+            result switch
+            {
+                { Failed: false } => "error: Inside ",
+                { Explanation: "" } => $"error: {result.Error}",
+                _ => $"error: {result.Error}: {LogText.Escape(result.Explanation)}",
+            },
+            LongestLine));
 
         public void Figures(GeneralStatReport report, IReadOnlyList<User> players)
         {

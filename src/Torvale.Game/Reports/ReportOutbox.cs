@@ -37,11 +37,11 @@ internal sealed class ReportOutbox : IDisposable
     {
         underWay.Remove(reportJson);
         if (!result.Failed)
-            device.Log.Brief($"1Status: {result.Text}");
+            device.Log.Answer(result);
         if (!result.Failed && !result.Text.Contains("ERROR"))
             return;
 
-        device.Log.Error($"error: {(result.Failed ? result.Error : "Inside ")}");
+        device.Log.Refusal(result);
         kept.Keep(reportJson);
     }
 }

@@ -7,6 +7,9 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
 {
     private const int MaxRedirects = 10;
 
+    /// <summary>A sentence or two is all that is shown of an error's answer, which may be a whole page.</summary>
+    private const int ExplanationBytes = 1024;
+
     private readonly CancellationTokenSource stop = new();
 
     public float Progress { get; private set; }
@@ -25,7 +28,7 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
             var status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
                 ? new WebResult(status, await ReadBody(response.Content))
-                : new WebResult(status, [], StatusText(response.StatusCode));
+                : new WebResult(status, [], StatusText(response.StatusCode), await ReadExplanation(response.Content));
         }
         catch (Exception error)
         {
@@ -91,6 +94,25 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
         }
 
         return received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+    }
+
+    /// <summary>The start of an error's answer. The status has said what matters, so a failure here leaves the text empty.</summary>
+    private async Task<string> ReadExplanation(HttpContent content)
+    {
+        var start = new byte[ExplanationBytes];
+        var length = 0;
+        try
+        {
+            await using var stream = await content.ReadAsStreamAsync(stop.Token);
+            while (length < start.Length && await stream.ReadAsync(start.AsMemory(length), stop.Token) is > 0 and var count)
+                length += count;
+        }
+        catch (Exception failure) when (failure is IOException or HttpRequestException or OperationCanceledException)
+        {
+            return "";
+        }
+
+        return WebResult.TextOf(start.AsSpan(0, length));
     }
 
     private void Advance(float share)

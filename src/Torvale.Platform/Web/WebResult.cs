@@ -7,7 +7,11 @@ namespace Torvale.Platform.Web;
 /// <param name="Status">The HTTP status, or 0 when no whole answer arrived.</param>
 /// <param name="Bytes">The body; empty after a failure.</param>
 /// <param name="Error">What went wrong, such as "500 Internal Server Error"; null after a success.</param>
-public sealed record WebResult(int Status, byte[] Bytes, string? Error = null)
+/// <param name="Explanation">
+/// After an HTTP error, the start of the answer's text: the server's own words for it, which may say anything. Empty
+/// when it said nothing.
+/// </param>
+public sealed record WebResult(int Status, byte[] Bytes, string? Error = null, string Explanation = "")
 {
     [MemberNotNullWhen(true, nameof(Error))]
     public bool Failed => Error is not null;
@@ -17,7 +21,10 @@ public sealed record WebResult(int Status, byte[] Bytes, string? Error = null)
     public bool IsHttpError => Failed && Status != 0;
 
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
-    public string Text => Encoding.UTF8.GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0));
+    public string Text => TextOf(Bytes);
+
+    internal static string TextOf(ReadOnlySpan<byte> bytes) =>
+        Encoding.UTF8.GetString(bytes[(bytes.StartsWith(Encoding.UTF8.Preamble) ? 3 : 0)..]);
 
     internal static WebResult NetworkError(string error) => new(0, [], error);
 }

@@ -16,7 +16,7 @@ internal static class ContentRoutes
 
     private static readonly FileExtensionContentTypeProvider ContentTypes = new();
 
-    public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, ReportStore reports)
+    public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, ReportIntake reports)
     {
         routes.MapGet(ServerRoutes.Campaigns, () => Serve(content.Find("campaigns.json"))).RequireCustomerKey();
         foreach (var folder in (string[])["media", "termsandConditions", "privacypolicy"])
@@ -25,8 +25,8 @@ internal static class ContentRoutes
             ServerRoutes.Voices + "{language}/voices",
             (string language) => Serve(content.Find($"voices/{language}/voices")));
 
-        routes.MapPost(ServerRoutes.Report, (HttpRequest request, ILogger<ReportStore> log) =>
-                ReceiveAsync(request, reports, log))
+        routes.MapPost(ServerRoutes.Report, (HttpContext context, ILogger<ReportStore> log) =>
+                ReceiveAsync(context, reports, log))
             .WithMetadata(new RequestSizeLimitAttribute(ReportBytes))
             .RequireCustomerKey();
     }
@@ -40,12 +40,16 @@ internal static class ContentRoutes
         : type is "text/plain" or "application/json" ? $"{type}; charset=utf-8"
         : type;
 
-    private static async Task<IResult> ReceiveAsync(HttpRequest request, ReportStore reports, ILogger log)
+    private static async Task<IResult> ReceiveAsync(HttpContext context, ReportIntake reports, ILogger log)
     {
+        var sender = new ReportSender(context.CustomerSegment(), ClientSource.SourceOf(context.Connection));
         try
         {
-            await reports.SaveAsync(request.HttpContext.CustomerSegment(), await ReadJsonAsync(request));
-            return Results.Text("OK");
+            // What the declared length already rules out costs no more than the request's head.
+            if (context.Request.ContentLength is <= ReportBytes and long length && reports.Check(sender, (int)length) is { } early)
+                return Refused(early);
+            var refusal = await reports.StoreAsync(sender, await ReadJsonAsync(context.Request));
+            return refusal is null ? Results.Text("OK") : Refused(refusal.Value);
         }
         catch (JsonException)
         {
@@ -78,6 +82,15 @@ internal static class ContentRoutes
         JsonDocument.Parse(body).Dispose();
         return body.ToArray();
     }
+
+    private static IResult Refused(ReportRefusal refusal) => refusal switch
+    {
+        ReportRefusal.SourceShare => Failure(
+            "This address has sent too many reports. Please try again in a minute.", StatusCodes.Status429TooManyRequests),
+        ReportRefusal.CustomerShare => Failure(
+            "This customer key has sent too many reports. Please try again in a minute.", StatusCodes.Status429TooManyRequests),
+        _ => Failure("The server has no room for more reports.", StatusCodes.Status507InsufficientStorage),
+    };
 
     private static IResult Failure(string reason, int status) => Results.Text($"ERROR: {reason}", statusCode: status);
 }

@@ -7,14 +7,24 @@ internal sealed class ReportStore(string folder, TimeProvider time)
 {
     private const string Unfinished = ".part";
 
+    /// <exception cref="IOException">The report could not be written, and nothing of it is left.</exception>
+    /// <exception cref="UnauthorizedAccessException">The report could not be written, and nothing of it is left.</exception>
     public async Task SaveAsync(string customerSegment, ReadOnlyMemory<byte> report)
     {
         var arrival = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(Directory.CreateDirectory(folder).FullName, $"{arrival}_{customerSegment}_{Guid.NewGuid():N}");
 
-        // Whoever collects the reports never meets half of one.
-        await File.WriteAllBytesAsync(path + Unfinished, report);
-        File.Move(path + Unfinished, $"{path}.json");
+        // Whoever collects the reports never meets half of one, nor does a disk that filled up keep it.
+        try
+        {
+            await File.WriteAllBytesAsync(path + Unfinished, report);
+            File.Move(path + Unfinished, $"{path}.json");
+        }
+        catch
+        {
+            File.Delete(path + Unfinished);
+            throw;
+        }
     }
 
     /// <summary>Removes the halves of reports that a server stopped while writing. None of them was acknowledged.</summary>

@@ -58,7 +58,7 @@ public static class ServerHost
         // No handler here blocks for long, and every change of threads that is saved comes straight off a relayed call's time.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton(settings.Time);
         builder.Services.AddSingleton<ConnectionTally>();
         builder.Services.AddSingleton(services => OpenGate(settings, services));
         builder.Services.AddRooms();
@@ -67,30 +67,33 @@ public static class ServerHost
         var app = builder.Build();
 
         // Rooms clients show that they are there by heartbeats of their own, so the server sends no pings.
-        MeteredUpgrade.UseMeteredUpgrades(app, TimeProvider.System);
+        MeteredUpgrade.UseMeteredUpgrades(app, settings.Time);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseRouting();
         app.UseCustomerKeyCheck(settings.Keys);
         app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);
         app.MapRooms();
         app.MapTalk();
-        app.MapContent(new ContentFolder(settings.ContentFolder), OpenReports(settings.ReportsFolder, app.Logger));
+        app.MapContent(new ContentFolder(settings.ContentFolder), OpenReports(settings, app));
         return app;
     }
 
-    private static ReportStore OpenReports(string folder, ILogger log)
+    private static ReportIntake OpenReports(ServerSettings settings, WebApplication app)
     {
-        var reports = new ReportStore(folder, TimeProvider.System);
+        var (folder, time) = (settings.ReportsFolder, settings.Time);
+        var reports = new ReportStore(folder, time);
         try
         {
             reports.RemoveUnfinished();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            log.LogWarning("The unfinished reports in {Folder} could not be removed. {Reason}", folder, failure.Message);
+            app.Logger.LogWarning("The unfinished reports in {Folder} could not be removed. {Reason}", folder, failure.Message);
         }
 
-        return reports;
+        var log = app.Services.GetRequiredService<ILogger<DiskFloor>>();
+        var floor = new DiskFloor(settings.ReportsFloorMegabytes << 20, () => settings.FreeSpaceOf(folder), time, log);
+        return new ReportIntake(new ReportShares(time), floor, reports);
     }
 
     private static bool NamesAnAddress(IConfiguration configuration) =>

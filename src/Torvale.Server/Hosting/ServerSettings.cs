@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Torvale.Server.Content;
 
 namespace Torvale.Server.Hosting;
 
@@ -12,6 +13,15 @@ public sealed record ServerSettings
 
     public string ReportsFolder { get; init; } = "reports";
 
+    /// <summary>The free space, in megabytes, that the reports leave on their disk.</summary>
+    public long ReportsFloorMegabytes { get; init; } = 1024;
+
+    /// <summary>How many bytes the disk that holds a folder has free: what the system tells, unless a test pretends otherwise.</summary>
+    public Func<string, long> FreeSpaceOf { get; init; } = DiskFloor.FreeSpaceOf;
+
+    /// <summary>The server's clock, which a test may move by hand rather than wait a minute for a share to come back.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     public CustomerKeys Keys { get; init; } = new([]);
 
     /// <summary>Where chat and voice listen on UDP. Unless set, at the web server's own address and port number.</summary>
@@ -21,7 +31,7 @@ public sealed record ServerSettings
     public int? MaxConnections { get; init; }
 
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
-    /// <exception cref="FormatException">A number is not a positive whole number.</exception>
+    /// <exception cref="FormatException">A number is not a whole number, or not one in its range.</exception>
     public static ServerSettings From(IConfiguration configuration)
     {
         var defaults = new ServerSettings();
@@ -33,6 +43,7 @@ public sealed record ServerSettings
         {
             ContentFolder = configuration["content"] ?? defaults.ContentFolder,
             ReportsFolder = configuration["reports"] ?? defaults.ReportsFolder,
+            ReportsFloorMegabytes = configuration["reports-floor"] is { } floor ? Megabytes(floor) : defaults.ReportsFloorMegabytes,
             TalkEndPoint = configuration["talk"] is { } talk ? IPEndPoint.Parse(talk) : null,
             MaxConnections = PositiveNumber(configuration, "max-connections"),
             Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
@@ -45,4 +56,9 @@ public sealed record ServerSettings
         var text when int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 => number,
         var text => throw new FormatException($"--{key} takes a positive whole number, not \"{text}\"."),
     };
+
+    private static long Megabytes(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var megabytes) && megabytes <= long.MaxValue >> 20
+            ? megabytes
+            : throw new FormatException($"The reports' floor \"{text}\" is not a whole number of megabytes.");
 }

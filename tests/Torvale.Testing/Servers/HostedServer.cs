@@ -22,6 +22,9 @@ public sealed class HostedServer : IAsyncDisposable
         {
             ContentFolder = root.CreateSubdirectory("content").FullName,
             ReportsFolder = Path.Combine(root.FullName, "reports"),
+
+            // A test machine's disk may well have less free than a server's should, and the floor has tests of its own.
+            ReportsFloorMegabytes = 0,
             Keys = new CustomerKeys(keys),
         });
         app = ServerHost.Embedded(port: 0, Settings, new ServerLog(log.Enqueue));

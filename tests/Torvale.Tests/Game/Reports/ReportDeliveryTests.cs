@@ -43,6 +43,24 @@ public sealed class ReportDeliveryTests : IDisposable
         Assert.False(device.Log.Contains(Key));
     }
 
+    [Theory]
+    [InlineData(
+        HttpStatusCode.TooManyRequests,
+        "ERROR: This address has sent too many reports. Please try again in a minute.",
+        "error: 429 Too Many Requests: ERROR: This address has sent too many reports. Please try again in a minute.")]
+    [InlineData(
+        HttpStatusCode.InsufficientStorage,
+        "ERROR: The server has no room for more reports.\nerror: forged",
+        "error: 507 Insufficient Storage: ERROR: The server has no room for more reports.\\u000Aerror: forged")]
+    [InlineData(HttpStatusCode.OK, "ERROR: The report is not JSON.\r\n", "1Status: ERROR: The report is not JSON.\\u000D\\u000A")]
+    public void ARefusedReportIsKeptAndTheLogSaysWhyInTheServersOwnWords(HttpStatusCode status, string answer, string logged)
+    {
+        var device = Post(Start(() => Answer(answer, status))).RunFrames(2);
+
+        Assert.Single(Kept(device));
+        Assert.True(device.Log.Contains(logged), string.Join('\n', device.Log.Lines.TakeLast(20)));
+    }
+
     [Fact]
     public void TwoFailuresInOneSecondKeepTwoReportsWhichLaterStartsLeaveAlone()
     {

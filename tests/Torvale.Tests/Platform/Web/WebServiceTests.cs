@@ -61,6 +61,18 @@ public sealed class WebServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", "ERROR: Not now.")]
+    [InlineData("long", "ERROR: Not now. ...")]
+    public void AnHttpErrorKeepsTheStartOfTheServersWordsForIt(string length, string start)
+    {
+        var result = Finish(web.Post($"{server.Address}/refuse?{length}", [.. "report"u8]));
+
+        Assert.Equal(("429 Too Many Requests", true), (result.Error, result.Explanation.StartsWith(start, StringComparison.Ordinal)));
+        Assert.Equal(length == "" ? start.Length : 1024 - 3, result.Explanation.Length);
+        Assert.Empty(result.Bytes);
+    }
+
+    [Theory]
     [InlineData("/silent")]
     [InlineData("/stalls")]
     public void SilenceEndsARequest(string path)
@@ -134,6 +146,10 @@ public sealed class WebServiceTests : IDisposable
                 break;
             case "/status":
                 response.StatusCode = int.Parse(query);
+                break;
+            case "/refuse":
+                response.StatusCode = StatusCodes.Status429TooManyRequests;
+                await response.WriteAsync($"\uFEFFERROR: Not now.{(query == "long" ? $" {new string('.', 1 << 20)}" : "")}");
                 break;
             case "/redirect" or "/circle":
                 response.Redirect(query == "" ? "/circle" : query);
