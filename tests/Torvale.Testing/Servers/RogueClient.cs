@@ -12,7 +12,7 @@ namespace Torvale.Testing.Servers;
 /// </summary>
 public sealed class RogueClient : IDisposable
 {
-    public const byte Text = 0x1, Binary = 0x2;
+    public const byte Continuation = 0x0, Text = 0x1, Binary = 0x2, Ping = 0x9;
 
     private readonly TcpClient tcp;
 
@@ -22,22 +22,25 @@ public sealed class RogueClient : IDisposable
     public Stream Stream => tcp.GetStream();
 
     /// <summary>Connects and greets the server. The system's receive buffer is kept small, so that it fills soon.</summary>
-    public static async Task<RogueClient> ConnectAsync(Uri server, int receiveBufferBytes = 4096, IPAddress? from = null)
+    /// <param name="key">The customer key, for a server that asks for one.</param>
+    public static async Task<RogueClient> ConnectAsync(
+        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null, CancellationToken cancel = default)
     {
-        var rogue = await UpgradedAsync(server, receiveBufferBytes, from);
+        var rogue = await UpgradedAsync(server, receiveBufferBytes, from, key, cancel);
         await rogue.SendAsync(new RoomsRequest.Hello("1"));
         return rogue;
     }
 
     /// <summary>Connects and upgrades to a WebSocket, but leaves the greeting to the caller.</summary>
-    public static async Task<RogueClient> UpgradedAsync(Uri server, int receiveBufferBytes = 4096, IPAddress? from = null)
+    public static async Task<RogueClient> UpgradedAsync(
+        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null, CancellationToken cancel = default)
     {
         var tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
         tcp.ReceiveBufferSize = receiveBufferBytes;
         var rogue = new RogueClient(tcp);
         try
         {
-            await rogue.UpgradeAsync(server);
+            await rogue.UpgradeAsync(server, key, cancel);
             return rogue;
         }
         catch
@@ -71,32 +74,37 @@ public sealed class RogueClient : IDisposable
         return [.. header, 0, 0, 0, 0, .. payload];
     }
 
-    public async Task SendRawAsync(byte[] bytes)
+    /// <summary>Writes bytes as they are, and tells whether the connection took them.</summary>
+    public async Task<bool> SendRawAsync(byte[] bytes)
     {
         try
         {
             await tcp.GetStream().WriteAsync(bytes);
+            return true;
         }
-        catch (IOException)
+        catch (Exception failure) when (failure is IOException or ObjectDisposedException)
         {
             // Being hung up on in mid-sentence is what it is here for.
+            return false;
         }
     }
 
     public void Dispose() => tcp.Dispose();
 
-    private async Task UpgradeAsync(Uri server)
+    private async Task UpgradeAsync(Uri server, string? key, CancellationToken cancel)
     {
-        await tcp.ConnectAsync(server.Host, server.Port);
-        await SendRawAsync(Encoding.ASCII.GetBytes(
+        await tcp.ConnectAsync(server.Host, server.Port, cancel);
+        var keyLine = key is null ? "" : $"{CustomerKey.Header}: {key}\r\n";
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes(
             $"GET {ServerRoutes.Rooms} HTTP/1.1\r\nHost: {server.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n" +
-            "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+            $"Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n{keyLine}\r\n"), cancel);
 
         // The answer is read up to its blank line, and after that never again.
         var answer = new List<byte>();
         var stream = tcp.GetStream();
+        var next = new byte[1];
         while (!answer.TakeLast(4).SequenceEqual("\r\n\r\n"u8.ToArray()))
-            answer.Add(stream.ReadByte() is >= 0 and var next ? (byte)next : throw new EndOfStreamException("No answer."));
+            answer.Add(await stream.ReadAsync(next, cancel) == 1 ? next[0] : throw new EndOfStreamException("No answer."));
         var status = Encoding.ASCII.GetString([.. answer]);
         if (!status.StartsWith("HTTP/1.1 101", StringComparison.Ordinal))
             throw new InvalidOperationException($"The server did not take the upgrade: {status}");
