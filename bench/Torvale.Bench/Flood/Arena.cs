@@ -35,7 +35,7 @@ internal sealed class Arena : IDisposable
     {
         if (await Server.AnswersAsync())
             return;
-        Note.Write($"The server did not answer after {stage}: it is started anew for the next stage.");
+        Note.Write($"The server did not answer after {stage}, its last line being \"{Server.LastLine}\": it is started anew.");
         StayedAlive = false;
         await RetireAsync();
         Server = new FloodServer();

@@ -22,12 +22,15 @@ internal sealed partial class FloodServer : IDisposable
     private readonly ServerProcess process = ServerProcess.Start("http://127.0.0.1:0", Key, OpenFiles);
     private readonly Lock gate = new();
     private readonly Timer memoryWatch;
+
+    // Where the system tells of the process, named once, since the watch of its memory may outlast it.
+    private readonly string proc;
     private long lastTicks;
     private double peakMegabytes;
 
     public FloodServer()
     {
-        Address = process.WaitForAddress();
+        (Address, proc) = (process.WaitForAddress(), $"/proc/{process.Id}");
         Note.Write($"The server listens at {Address}.");
 
         // A server that the flood brings down takes its peak along, so the peak is looked at all the while.
@@ -37,6 +40,8 @@ internal sealed partial class FloodServer : IDisposable
     public Uri Address { get; }
 
     public int LogLines => process.LineCount;
+
+    public string LastLine => process.Output.Split('\n')[^1];
 
     /// <summary>Whether the server still runs and answers its health check.</summary>
     public async Task<bool> AnswersAsync()
@@ -61,7 +66,7 @@ internal sealed partial class FloodServer : IDisposable
         try
         {
             // Past the program's name, which may hold spaces, the fields start with the third: utime is the 14th, stime the 15th.
-            var fields = File.ReadAllText($"/proc/{process.Id}/stat").Split(')')[^1]
+            var fields = File.ReadAllText($"{proc}/stat").Split(')')[^1]
                 .Split(' ', StringSplitOptions.RemoveEmptyEntries);
             lastTicks = long.Parse(fields[11]) + long.Parse(fields[12]);
         }
@@ -113,7 +118,7 @@ internal sealed partial class FloodServer : IDisposable
     {
         try
         {
-            var line = File.ReadLines($"/proc/{process.Id}/status")
+            var line = File.ReadLines($"{proc}/status")
                 .FirstOrDefault(line => line.StartsWith(name, StringComparison.Ordinal));
             return line is null ? null : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
         }
