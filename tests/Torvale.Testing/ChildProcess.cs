@@ -37,6 +37,9 @@ public class ChildProcess : IDisposable
 
     public string Output => string.Join('\n', lines.Select(line => line.Text));
 
+    /// <summary>How many lines it has printed so far, on both of its outputs.</summary>
+    public int LineCount => lines.Count;
+
     public long ResidentBytes => Refreshed.WorkingSet64;
 
     public TimeSpan ProcessorTime => Refreshed.TotalProcessorTime;
@@ -78,6 +81,32 @@ public class ChildProcess : IDisposable
     {
         Until($"it printed \"{text}\"", () => lines.Any(line => line.Text.Contains(text)));
         return lines.First(line => line.Text.Contains(text));
+    }
+
+    /// <summary>
+    /// Waits for the first line that holds a text, for no longer than a limit, and gives nothing if none came in time or
+    /// the program ended without it.
+    /// </summary>
+    public string? LineWithin(string text, TimeSpan limit)
+    {
+        var waited = Stopwatch.StartNew();
+        for (var ended = false; ;)
+        {
+            if (lines.FirstOrDefault(line => line.Text.Contains(text)).Text is { } found)
+                return found;
+            if (ended || waited.Elapsed >= limit)
+                return null;
+            ended = EndsWithin(PollInterval);
+        }
+    }
+
+    /// <summary>Whether the program ends within a time, with all of its output in.</summary>
+    public bool EndsWithin(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit))
+            return false;
+        process.WaitForExit();
+        return true;
     }
 
     /// <summary>Gives the exit code, once all the output is in.</summary>

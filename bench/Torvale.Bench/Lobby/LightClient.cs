@@ -1,7 +1,9 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Torvale.Protocol;
 using Torvale.Protocol.Rooms;
+using Torvale.Testing.Servers;
 
 namespace Torvale.Bench.Lobby;
 
@@ -11,6 +13,9 @@ namespace Torvale.Bench.Lobby;
 /// </summary>
 internal sealed class LightClient : IDisposable
 {
+    // Roomy, so that a client that reads keeps up with whatever the server sends it.
+    private const int ReceiveBufferBytes = 128 * 1024;
+
     private readonly WebSocket socket;
     private readonly Action<ReadOnlyMemory<byte>>? received;
     private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
@@ -27,11 +32,22 @@ internal sealed class LightClient : IDisposable
 
     public bool IsConnected => !Receiving.IsCompleted;
 
+    /// <summary>What the server's close frame said, once one has come.</summary>
+    public WebSocketCloseStatus? CloseStatus => socket.CloseStatus;
+
     public static async Task<LightClient> ConnectAsync(Uri server, Action<ReadOnlyMemory<byte>>? received = null)
     {
         var socket = new ClientWebSocket();
         await socket.ConnectAsync(new UriBuilder(server) { Scheme = "ws", Path = ServerRoutes.Rooms }.Uri, CancellationToken.None);
         return new LightClient(socket, received).Greeted();
+    }
+
+    /// <summary>A client that has greeted the server from a chosen address of loopback, with the customer key.</summary>
+    public static async Task<LightClient> ConnectAsync(
+        Uri server, IPAddress from, string key, Action<ReadOnlyMemory<byte>>? received, CancellationToken cancel)
+    {
+        var line = await RogueClient.ConnectAsync(server, ReceiveBufferBytes, from, key, cancel);
+        return new LightClient(WebSocket.CreateFromStream(line.Stream, new WebSocketCreationOptions()), received);
     }
 
     /// <summary>A client on a connection that has already been upgraded and has greeted the server.</summary>

@@ -7,8 +7,10 @@ internal sealed class Crowd(Func<int, bool, Tally, Task<IRelayDevice>> join) : I
 {
     public const int RoomSize = 4;
 
+    /// <summary>How long a crowd waits, after sending, for what is still on its way.</summary>
+    public static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(10);
+
     private const int SaturationWindow = 20_000;
-    private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(10);
 
     private readonly List<IRelayDevice> devices = [];
     private int sequence;

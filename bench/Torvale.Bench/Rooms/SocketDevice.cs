@@ -7,8 +7,6 @@ namespace Torvale.Bench.Rooms;
 /// <summary>A device on the game's own transport. It has no main loop: what arrives is handled at once.</summary>
 internal sealed class SocketDevice(ServerAccess server, RoomsRequest entry, Tally tally) : IRelayDevice, IRoomsReceiver
 {
-    private static readonly string Padding = new('x', Probe.Bytes - 25);
-
     private readonly SocketTransport transport = new(server, post: news => news());
     private readonly TaskCompletionSource joined = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly int[] lastSequences = new int[Crowd.RoomSize + 1];
@@ -17,21 +15,18 @@ internal sealed class SocketDevice(ServerAccess server, RoomsRequest entry, Tall
 
     public static async Task<IRelayDevice> JoinAsync(ServerAccess server, int room, bool isHost, Tally tally)
     {
-        var name = $"room {room}";
-        RoomsRequest entry = isHost
-            ? new RoomsRequest.CreateRoom(name, Crowd.RoomSize, "Green")
-            : new RoomsRequest.JoinRoom(name, "Blue");
-        var device = new SocketDevice(server, entry, tally);
+        var device = new SocketDevice(server, EntryOf(room, isHost), tally);
         device.transport.Open(device);
         await device.joined.Task.WaitAsync(TimeSpan.FromSeconds(30));
         return device;
     }
 
-    public void Send(Probe probe)
-    {
-        var call = new MethodCall(1, "p", [probe.Sequence, (int)(probe.SentAt >> 32), (int)probe.SentAt, Padding]);
-        transport.Send(new RoomsRequest.SendCall(CallTarget.Others, call).Encode());
-    }
+    /// <summary>What a device asks for to be in its room: the host makes it, and the others join.</summary>
+    public static RoomsRequest EntryOf(int room, bool isHost) => isHost
+        ? new RoomsRequest.CreateRoom($"room {room}", Crowd.RoomSize, "Green")
+        : new RoomsRequest.JoinRoom($"room {room}", "Blue");
+
+    public void Send(Probe probe) => transport.Send(ProbeCall.Request(probe));
 
     public void Opened()
     {
@@ -41,15 +36,11 @@ internal sealed class SocketDevice(ServerAccess server, RoomsRequest entry, Tall
 
     public void Received(byte[] message)
     {
-        switch (RoomsEvent.Decode(message))
-        {
-            case RoomsEvent.RoomJoined:
-                joined.SetResult();
-                break;
-            case RoomsEvent.CallRelayed { Call.Arguments: [{ Int: { } number }, { Int: { } high }, { Int: { } low }, _] } call:
-                tally.Arrived(new Probe(number, (long)high << 32 | (uint)low), ref lastSequences[call.Sender]);
-                break;
-        }
+        var news = RoomsEvent.Decode(message);
+        if (news is RoomsEvent.RoomJoined)
+            joined.SetResult();
+        else if (ProbeCall.Read(news) is var (sender, probe))
+            tally.Arrived(probe, ref lastSequences[sender]);
     }
 
     public void Closed(CloseCause cause)

@@ -22,24 +22,25 @@ public sealed class RogueClient : IDisposable
     public Stream Stream => tcp.GetStream();
 
     /// <summary>Connects and greets the server. The system's receive buffer is kept small, so that it fills soon.</summary>
+    /// <param name="key">The customer key, for a server that asks for one.</param>
     public static async Task<RogueClient> ConnectAsync(
-        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null)
+        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null, CancellationToken cancel = default)
     {
-        var rogue = await UpgradedAsync(server, receiveBufferBytes, from, key);
+        var rogue = await UpgradedAsync(server, receiveBufferBytes, from, key, cancel);
         await rogue.SendAsync(new RoomsRequest.Hello("1"));
         return rogue;
     }
 
     /// <summary>Connects and upgrades to a WebSocket, but leaves the greeting to the caller.</summary>
     public static async Task<RogueClient> UpgradedAsync(
-        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null)
+        Uri server, int receiveBufferBytes = 4096, IPAddress? from = null, string? key = null, CancellationToken cancel = default)
     {
         var tcp = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
         tcp.ReceiveBufferSize = receiveBufferBytes;
         var rogue = new RogueClient(tcp);
         try
         {
-            await rogue.UpgradeAsync(server, key);
+            await rogue.UpgradeAsync(server, key, cancel);
             return rogue;
         }
         catch
@@ -73,15 +74,18 @@ public sealed class RogueClient : IDisposable
         return [.. header, 0, 0, 0, 0, .. payload];
     }
 
-    public async Task SendRawAsync(byte[] bytes)
+    /// <summary>Writes bytes as they are, and tells whether the connection took them.</summary>
+    public async Task<bool> SendRawAsync(byte[] bytes)
     {
         try
         {
             await tcp.GetStream().WriteAsync(bytes);
+            return true;
         }
-        catch (IOException)
+        catch (Exception failure) when (failure is IOException or ObjectDisposedException)
         {
             // Being hung up on in mid-sentence is what it is here for.
+            return false;
         }
     }
 
@@ -142,19 +146,20 @@ public sealed class RogueClient : IDisposable
         }
     }
 
-    private async Task UpgradeAsync(Uri server, string? key)
+    private async Task UpgradeAsync(Uri server, string? key, CancellationToken cancel)
     {
-        var keyHeader = key is null ? "" : $"{CustomerKey.Header}: {key}\r\n";
-        await tcp.ConnectAsync(server.Host, server.Port);
-        await SendRawAsync(Encoding.ASCII.GetBytes(
+        await tcp.ConnectAsync(server.Host, server.Port, cancel);
+        var keyLine = key is null ? "" : $"{CustomerKey.Header}: {key}\r\n";
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes(
             $"GET {ServerRoutes.Rooms} HTTP/1.1\r\nHost: {server.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n" +
-            $"Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n{keyHeader}\r\n"));
+            $"Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n{keyLine}\r\n"), cancel);
 
         // The answer is read up to its blank line, and after that never again.
         var answer = new List<byte>();
         var stream = tcp.GetStream();
+        var next = new byte[1];
         while (!answer.TakeLast(4).SequenceEqual("\r\n\r\n"u8.ToArray()))
-            answer.Add(stream.ReadByte() is >= 0 and var next ? (byte)next : throw new EndOfStreamException("No answer."));
+            answer.Add(await stream.ReadAsync(next, cancel) == 1 ? next[0] : throw new EndOfStreamException("No answer."));
         var status = Encoding.ASCII.GetString([.. answer]);
         if (!status.StartsWith("HTTP/1.1 101", StringComparison.Ordinal))
             throw new InvalidOperationException($"The server did not take the upgrade: {status}");

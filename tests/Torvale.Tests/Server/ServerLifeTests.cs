@@ -3,7 +3,6 @@ using Torvale.Desktop.Network;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Protocol.Rooms;
 using Torvale.Server.Hosting;
-using Torvale.Testing;
 using Torvale.Testing.Servers;
 
 namespace Torvale.Tests.Server;
@@ -29,9 +28,8 @@ public sealed class ServerLifeTests
     public void ItHoldsNoMoreConnectionsThanItsOpenFileLimitAllowsWhateverItIsAskedFor(string? asked)
     {
         const int Limit = 600;
-        using var server = new ChildProcess("bash", [
-            "-c", $"ulimit -n {Limit} && exec dotnet \"$0\" \"$@\"", typeof(ServerHost).Assembly.Location,
-            "--urls", "http://127.0.0.1:0", .. asked is null ? Array.Empty<string>() : ["--max-connections", asked]]);
+        using var server = ServerProcess.Start(
+            "http://127.0.0.1:0", openFiles: Limit, arguments: asked is null ? null : ["--max-connections", asked]);
 
         var said = server.LineWith("Holds at most ").Text;
         var bound = int.Parse(said.Split("Holds at most ")[1].Split(' ')[0], CultureInfo.InvariantCulture);

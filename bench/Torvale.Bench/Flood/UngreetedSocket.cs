@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Torvale.Testing.Servers;
+
+namespace Torvale.Bench.Flood;
+
+/// <summary>A socket that upgrades to a WebSocket and then sends only empty frames, never its greeting.</summary>
+internal static class UngreetedSocket
+{
+    private static readonly TimeSpan Interval = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>The seconds from the upgrade until the server closed the socket, or the limit if it had not by then.</summary>
+    public static async Task<double> HeldAsync(Uri server, IPAddress from, TimeSpan limit)
+    {
+        using var upgrading = new CancellationTokenSource(limit);
+        RogueClient socket;
+        try
+        {
+            socket = await RogueClient.UpgradedAsync(server, from: from, key: FloodServer.Key, cancel: upgrading.Token);
+        }
+        catch (Exception failure) when (failure is IOException or SocketException or InvalidOperationException
+                                            or OperationCanceledException)
+        {
+            Note.Write($"The socket that never greets was refused its upgrade: {failure.Message}");
+            return 0;
+        }
+
+        using (socket)
+        {
+            var watch = Stopwatch.StartNew();
+            var closed = ClosedAsync(socket.Stream);
+            var empty = RogueClient.Frame([]);
+            while (watch.Elapsed < limit && !closed.IsCompleted && await socket.SendRawAsync(empty))
+                await Task.WhenAny(closed, Task.Delay(Interval));
+            return Math.Min(watch.Elapsed.TotalSeconds, limit.TotalSeconds);
+        }
+    }
+
+    // Nothing comes to a socket that has not greeted but the server's close frame, or the end of the connection.
+    private static async Task ClosedAsync(Stream stream)
+    {
+        try
+        {
+            _ = await stream.ReadAsync(new byte[1]);
+        }
+        catch (Exception failure) when (failure is IOException or ObjectDisposedException)
+        {
+        }
+    }
+}
