@@ -39,6 +39,7 @@ internal sealed class FloodBenchmark : IBenchmark
         var held = await Task.WhenAll(
             UngreetedSocket.HeldAsync(arena.Address, Sources.Newcomer(4), UngreetedLimit), StalledWatcherAsync(arena.Address));
         await arena.CheckAsync("the sockets that never greet or never read");
+        var quietShare = await QuietShareAsync(arena);
         var coreShare = Math.Max(await CoreShareAsync(arena, Attacker.Fragments), await CoreShareAsync(arena, Attacker.Pings));
         var (p99, lost) = await arena.EndCallsAsync();
         var peak = arena.PeakResidentMegabytes();
@@ -53,6 +54,7 @@ internal sealed class FloodBenchmark : IBenchmark
             new("ungreeted_held_s", held[0], AtMost: 6),
             new("stalled_watcher_held_s", held[1], AtMost: 10),
             new("hostile_core_share", coreShare, AtMost: 0.1),
+            new("quiet_core_share", quietShare),
             new("shutdown_s", shutdown, AtMost: 1),
             .. ToldWhy(toldWhy),
             new("peak_rss_mb", peak),
@@ -100,6 +102,16 @@ internal sealed class FloodBenchmark : IBenchmark
         Note.Write($"The server took {share:0.###} of a core's time while {kind} flooded it.");
         Tell(flooder, Attacker.Done, $"The {kind} flood did not end.");
         await arena.CheckAsync($"the flood of {kind}");
+        return share;
+    }
+
+    /// <summary>The same over a window in which only the honest room plays, to tell what the floods add to it.</summary>
+    private static async Task<double> QuietShareAsync(Arena arena)
+    {
+        var (before, watch) = (arena.Server.ProcessorSeconds(), Stopwatch.StartNew());
+        await Task.Delay(FloodWindow);
+        var share = (arena.Server.ProcessorSeconds() - before) / watch.Elapsed.TotalSeconds;
+        Note.Write($"The server took {share:0.###} of a core's time while only the honest room played.");
         return share;
     }
 
