@@ -16,14 +16,14 @@ internal static class ContentRoutes
 
     private static readonly FileExtensionContentTypeProvider ContentTypes = new();
 
-    public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, ReportIntake reports)
+    public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, FileSlots files, ReportIntake reports)
     {
-        routes.MapGet(ServerRoutes.Campaigns, () => Serve(content.Find("campaigns.json"))).RequireCustomerKey();
+        routes.MapGet(ServerRoutes.Campaigns, () => Serve(content.Find("campaigns.json"), files)).RequireCustomerKey();
         foreach (var folder in (string[])["media", "termsandConditions", "privacypolicy"])
-            routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}")));
+            routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}"), files));
         routes.MapGet(
             ServerRoutes.Voices + "{language}/voices",
-            (string language) => Serve(content.Find($"voices/{language}/voices")));
+            (string language) => Serve(content.Find($"voices/{language}/voices"), files));
 
         routes.MapPost(ServerRoutes.Report, (HttpContext context, ILogger<ReportStore> log) =>
                 ReceiveAsync(context, reports, log))
@@ -31,9 +31,9 @@ internal static class ContentRoutes
             .RequireCustomerKey();
     }
 
-    private static IResult Serve(FileInfo? file) => file is null
+    private static IResult Serve(FileInfo? file, FileSlots files) => file is null
         ? Results.NotFound()
-        : Results.File(file.FullName, ContentTypeOf(file.Name), enableRangeProcessing: true);
+        : new SlottedFile(Results.File(file.FullName, ContentTypeOf(file.Name), enableRangeProcessing: true), files);
 
     private static string ContentTypeOf(string name) =>
         !ContentTypes.TryGetContentType(name, out string? type) ? "application/octet-stream"
@@ -45,10 +45,13 @@ internal static class ContentRoutes
         var sender = new ReportSender(context.CustomerSegment(), ClientSource.SourceOf(context.Connection));
         try
         {
-            // What the declared length already rules out costs no more than the request's head.
-            if (context.Request.ContentLength is <= ReportBytes and long length && reports.Check(sender, (int)length) is { } early)
-                return Refused(early);
-            var refusal = await reports.StoreAsync(sender, await ReadJsonAsync(context.Request));
+            // The declared length is what a report takes of its sender's share before it is read, so a refusal costs no
+            // more than the request's head, and a report that comes in pieces of unknown number is refused as it comes.
+            if (context.Request.ContentLength is not { } length)
+                return Failure("A report must give its length.", StatusCodes.Status411LengthRequired);
+            if (length > ReportBytes)
+                return Failure("The report is too large.", StatusCodes.Status413PayloadTooLarge);
+            var refusal = await reports.ReceiveAsync(sender, (int)length, () => ReadJsonAsync(context.Request, (int)length));
             return refusal is null ? Results.Text("OK") : Refused(refusal.Value);
         }
         catch (JsonException)
@@ -63,6 +66,10 @@ internal static class ContentRoutes
         {
             return Failure(failure.Message, failure.StatusCode);
         }
+        catch (EndOfStreamException)
+        {
+            return Failure("The report ended before its length.", StatusCodes.Status400BadRequest);
+        }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log.LogError(failure, "A report could not be stored.");
@@ -70,17 +77,16 @@ internal static class ContentRoutes
         }
     }
 
-    private static async Task<byte[]> ReadJsonAsync(HttpRequest request)
+    private static async Task<byte[]> ReadJsonAsync(HttpRequest request, int length)
     {
-        using var body = new MemoryStream();
-        await request.Body.CopyToAsync(body);
+        var body = new byte[length];
+        await request.Body.ReadExactlyAsync(body);
 
         // The parser passes over the bytes inside strings, on which whoever reads the stored reports would choke.
-        if (!Utf8.IsValid(body.GetBuffer().AsSpan(0, (int)body.Length)))
+        if (!Utf8.IsValid(body))
             throw new InvalidDataException("The report is not UTF-8.");
-        body.Position = 0;
         JsonDocument.Parse(body).Dispose();
-        return body.ToArray();
+        return body;
     }
 
     private static IResult Refused(ReportRefusal refusal) => refusal switch
@@ -89,6 +95,8 @@ internal static class ContentRoutes
             "This address has sent too many reports. Please try again in a minute.", StatusCodes.Status429TooManyRequests),
         ReportRefusal.CustomerShare => Failure(
             "This customer key has sent too many reports. Please try again in a minute.", StatusCodes.Status429TooManyRequests),
+        ReportRefusal.Busy => Failure(
+            "The server is receiving too many reports at once. Please try again in a minute.", StatusCodes.Status503ServiceUnavailable),
         _ => Failure("The server has no room for more reports.", StatusCodes.Status507InsufficientStorage),
     };
 

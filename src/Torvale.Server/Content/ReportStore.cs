@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Torvale.Server.Content;
 
 /// <summary>Keeps each match report as a file of its own, named after its time of arrival and its customer.</summary>
-internal sealed class ReportStore(string folder, TimeProvider time)
+internal sealed class ReportStore(string folder, TimeProvider time, FileSlots files)
 {
     private const string Unfinished = ".part";
 
@@ -15,6 +15,7 @@ internal sealed class ReportStore(string folder, TimeProvider time)
         var path = Path.Combine(Directory.CreateDirectory(folder).FullName, $"{arrival}_{customerSegment}_{Guid.NewGuid():N}");
 
         // Whoever collects the reports never meets half of one, nor does a disk that filled up keep it.
+        await files.TakeAsync(CancellationToken.None);
         try
         {
             await File.WriteAllBytesAsync(path + Unfinished, report);
@@ -24,6 +25,10 @@ internal sealed class ReportStore(string folder, TimeProvider time)
         {
             File.Delete(path + Unfinished);
             throw;
+        }
+        finally
+        {
+            files.Give(source: null);
         }
     }
 

@@ -74,14 +74,15 @@ public static class ServerHost
         app.MapGet(ServerRoutes.Health, () => ServerRoutes.HealthAnswer);
         app.MapRooms();
         app.MapTalk();
-        app.MapContent(new ContentFolder(settings.ContentFolder), OpenReports(settings, app));
+        var files = new FileSlots(ConnectionBound.OpenFiles);
+        app.MapContent(new ContentFolder(settings.ContentFolder), files, OpenReports(settings, app, files));
         return app;
     }
 
-    private static ReportIntake OpenReports(ServerSettings settings, WebApplication app)
+    private static ReportIntake OpenReports(ServerSettings settings, WebApplication app, FileSlots files)
     {
         var (folder, time) = (settings.ReportsFolder, settings.Time);
-        var reports = new ReportStore(folder, time);
+        var reports = new ReportStore(folder, time, files);
         try
         {
             reports.RemoveUnfinished();

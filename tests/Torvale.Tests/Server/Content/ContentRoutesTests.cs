@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using Torvale.Desktop.Network;
 using Torvale.Server.Hosting;
 using Torvale.Testing.Servers;
@@ -112,6 +114,32 @@ public sealed class ContentRoutesTests : IAsyncLifetime
         await next.StopAsync();
 
         Assert.Equal([finished], left);
+    }
+
+    [Fact]
+    public async Task SlowReadersAtOneAddressHoldTheirShareOfOpenFilesAndNoMore()
+    {
+        server.Offer("media/large.bin", new string('x', 32 << 20));
+        List<TcpClient> readers = [];
+        for (var reader = 0; reader < ConnectionBound.OpenFiles / 4; reader++)
+            readers.Add(await BeganToFetchAsync(Loopback.Address(2), "HTTP/1.1 200"));
+
+        using var greedy = await BeganToFetchAsync(Loopback.Address(2), "HTTP/1.1 503");
+        using var neighbour = await BeganToFetchAsync(Loopback.Address(3), "HTTP/1.1 200");
+        readers.ForEach(reader => reader.Dispose());
+    }
+
+    /// <summary>Asks for the large file and reads no more of the answer than the first line, which it checks.</summary>
+    private async Task<TcpClient> BeganToFetchAsync(IPAddress from, string expected)
+    {
+        var tcp = await Loopback.ConnectAsync(server.Address, from);
+        tcp.ReceiveBufferSize = 4096;
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET /media/large.bin HTTP/1.1\r\nHost: {server.Address.Authority}\r\n\r\n"));
+        var head = new byte[expected.Length];
+        await stream.ReadExactlyAsync(head).AsTask().WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(expected, Encoding.ASCII.GetString(head));
+        return tcp;
     }
 
     private Task<(HttpStatusCode Status, string Text)> SendAsync(string route, string? key, string? body = null) =>

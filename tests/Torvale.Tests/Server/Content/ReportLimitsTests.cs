@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
 using Torvale.Protocol;
+using Torvale.Server.Content;
 using Torvale.Testing.Servers;
 
 namespace Torvale.Tests.Server.Content;
@@ -101,12 +103,12 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         Assert.Equal(60 + 5, Directory.GetFiles(Folder).Length);
     }
 
-    /// <summary>A refusal that the declared length foretells is given before the body is sent; one without it, after.</summary>
+    /// <summary>A refusal is given before the body is sent, and a report that does not declare its length is refused.</summary>
     [Theory]
     [InlineData(false, true, "429 Too Many Requests", AddressRefusal)]
     [InlineData(true, true, "507 Insufficient Storage", NoRoom)]
-    [InlineData(false, false, "429 Too Many Requests", AddressRefusal)]
-    [InlineData(true, false, "507 Insufficient Storage", NoRoom)]
+    [InlineData(false, false, "411 Length Required", "ERROR: A report must give its length.")]
+    [InlineData(true, false, "411 Length Required", "ERROR: A report must give its length.")]
     public async Task ARefusedReportLeavesNothingBehind(bool diskFull, bool declared, string status, string text)
     {
         var report = ReportOf(1000);
@@ -131,7 +133,6 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         foreach (var address in (int[])[1, 2, 3, 2, 1])
         {
             Assert.Equal((HttpStatusCode.InsufficientStorage, NoRoom), await PostAsync(ClientAt(address), report));
-            Assert.Equal((HttpStatusCode.InsufficientStorage, NoRoom), await PostAsync(ClientAt(address), report, declared: false));
         }
 
         Assert.False(Directory.Exists(Folder));
@@ -176,6 +177,25 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         Assert.Equal((HttpStatusCode.OK, "OK"), await PostAsync(ClientAt(3), second));
     }
 
+    [Fact]
+    public async Task ReportsOnTheirWayInHoldNoMoreMemoryThanIsSetAsideForThemAll()
+    {
+        const int Largest = 4 << 20;
+        List<TcpClient> underWay = [];
+
+        // Four of the largest fill one address's share, so the uploads come from several.
+        for (var upload = 0; upload < ReportIntake.UploadBytes / Largest; upload++)
+            underWay.Add(await BeganAsync(Largest, from: 2 + (upload / 4)));
+        Assert.StartsWith("HTTP/1.1 503", await HeadOnlyAsync(Largest, from: 7));
+
+        underWay.ForEach(upload => upload.Dispose());
+        for (var attempt = 1; (await PostAsync(ClientAt(8), ReportOf(1000))).Status != HttpStatusCode.OK; attempt++)
+        {
+            Assert.True(attempt < 100, "The uploads that went left their memory taken.");
+            await Task.Delay(50);
+        }
+    }
+
     private static (int Address, string Key, int Reports, (HttpStatusCode Status, string Text) Answer) Step(string step)
     {
         var parts = step.Split(':');
@@ -209,6 +229,20 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         };
         using var answer = await client.SendAsync(request);
         return (answer.StatusCode, await answer.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Declares a report of this length and waits until the server begins to read it, which it says by "100 Continue".</summary>
+    private async Task<TcpClient> BeganAsync(int length, int from)
+    {
+        var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(from));
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(
+            $"POST {ServerRoutes.Report} HTTP/1.1\r\nHost: {server.Address.Authority}\r\n{CustomerKey.Header}: {Key}\r\n" +
+            $"Content-Length: {length}\r\nExpect: 100-continue\r\n\r\n"));
+        var answer = new byte[25];
+        await stream.ReadExactlyAsync(answer).AsTask().WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.StartsWith("HTTP/1.1 100 Continue", Encoding.ASCII.GetString(answer));
+        return tcp;
     }
 
     /// <summary>Declares a report of this length, sends none of it, and reads the answer.</summary>

@@ -13,7 +13,7 @@ public sealed class ReportStoreTests : IDisposable
     [Fact]
     public async Task AWriteThatFailsHalfwayLeavesNothingOfTheReport()
     {
-        var store = new ReportStore(folder.FullName, new FakeTimeProvider());
+        var store = new ReportStore(folder.FullName, new FakeTimeProvider(), new FileSlots(1));
 
         await Assert.ThrowsAsync<IOException>(() => store.SaveAsync("c0ffee", new FullDisk().Report(1000)));
 

@@ -1,0 +1,70 @@
+using System.Net;
+using System.Runtime.InteropServices;
+
+namespace Torvale.Server.Content;
+
+/// <summary>
+/// The few files that the content routes may hold open at once, for files on their way out and reports on their way to
+/// the disk. Each holds a descriptor beside its connection's, and the bound on connections keeps only these in reserve.
+/// One source may hold a quarter of them, so that slow readers at one address keep the files from nobody else.
+/// </summary>
+internal sealed class FileSlots(int count)
+{
+    /// <summary>How long a file waits for a place before it is refused: honest players fetch one file at a time.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    private readonly SemaphoreSlim free = new(count, count);
+    private readonly Lock gate = new();
+    private readonly Dictionary<IPAddress, int> bySource = [];
+
+    public int Share => Math.Max(1, count / 4);
+
+    /// <summary>Takes a place for a source, or null for the server's own address, or tells that none came in time.</summary>
+    public async Task<bool> TryTakeAsync(IPAddress? source, CancellationToken cancel)
+    {
+        if (source is not null && !TryCount(source))
+            return false;
+        var taken = false;
+        try
+        {
+            return taken = await free.WaitAsync(Patience, cancel);
+        }
+        finally
+        {
+            if (!taken)
+                Uncount(source);
+        }
+    }
+
+    /// <summary>Waits for a place with no share of a source's, as a report does once its sender's share has let it in.</summary>
+    public Task TakeAsync(CancellationToken cancel) => free.WaitAsync(cancel);
+
+    public void Give(IPAddress? source)
+    {
+        free.Release();
+        Uncount(source);
+    }
+
+    private bool TryCount(IPAddress source)
+    {
+        lock (gate)
+        {
+            ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(bySource, source, out _);
+            if (held >= Share)
+                return false;
+            held++;
+            return true;
+        }
+    }
+
+    private void Uncount(IPAddress? source)
+    {
+        if (source is null)
+            return;
+        lock (gate)
+        {
+            if (--CollectionsMarshal.GetValueRefOrNullRef(bySource, source) == 0)
+                bySource.Remove(source);
+        }
+    }
+}
