@@ -8,7 +8,7 @@ namespace Torvale.Server.Hosting;
 /// Holds the server to its bound on connections, and each source of them to a quarter of it, as the chat tickets are
 /// shared. A connection over either is closed as it comes, before a byte of it is read, so its descriptor is free again.
 /// </summary>
-public sealed class ConnectionGate(int bound, ConnectionTally tally)
+public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvider time)
 {
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, int> bySource = [];
@@ -40,6 +40,8 @@ public sealed class ConnectionGate(int bound, ConnectionTally tally)
             return;
         }
 
+        if (source is not null)
+            RequestPace.Attach(connection, time);
         try
         {
             await next(connection);

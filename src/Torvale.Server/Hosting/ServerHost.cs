@@ -66,8 +66,10 @@ public static class ServerHost
 
         var app = builder.Build();
 
-        // Rooms clients show that they are there by heartbeats of their own, so the server sends no pings.
+        app.UseRequestPace(settings.Time);
         MeteredUpgrade.UseMeteredUpgrades(app, settings.Time);
+
+        // Rooms clients show that they are there by heartbeats of their own, so the server sends no pings.
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseRouting();
         app.UseCustomerKeyCheck(settings.Keys);
@@ -104,7 +106,7 @@ public static class ServerHost
     private static ConnectionGate OpenGate(ServerSettings settings, IServiceProvider services)
     {
         var (bound, lowered) = ConnectionBound.Of(settings.MaxConnections);
-        var gate = new ConnectionGate(bound, services.GetRequiredService<ConnectionTally>());
+        var gate = new ConnectionGate(bound, services.GetRequiredService<ConnectionTally>(), settings.Time);
         var log = services.GetRequiredService<ILogger<ConnectionGate>>();
         if (lowered is not null)
             log.LogWarning("{Lowered}", lowered);

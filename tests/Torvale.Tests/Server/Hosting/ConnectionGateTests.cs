@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using System.Net.Sockets;
 using System.Text;
 using Torvale.Protocol;
+using Torvale.Server.Hosting;
 using Torvale.Testing.Servers;
 
 namespace Torvale.Tests.Server.Hosting;
@@ -64,6 +66,44 @@ public sealed class ConnectionGateTests
 
         Assert.InRange(clock.Elapsed.TotalSeconds, seconds - 0.5, seconds + 3);
         Assert.Equal(seconds, (int)ServerRoutes.IdleConnectionTimeout.TotalSeconds);
+    }
+
+    [Fact]
+    public async Task RequestsSentBackToBackFromAStrangerWaitTheirTurnPastTheAllowance()
+    {
+        var time = new FakeTimeProvider();
+        await using var server = await HostedServer.StartAsync(settings => settings with { Time = time });
+        const int Saved = RequestPace.PerSecond * RequestPace.BurstSeconds;
+        using var connection = await Loopback.ConnectAsync(server.Address, Loopback.Address(2));
+        var request = Encoding.ASCII.GetBytes($"GET {ServerRoutes.Health} HTTP/1.1\r\nHost: test\r\n\r\n");
+        await connection.GetStream().WriteAsync(Enumerable.Repeat(request, Saved + 100).SelectMany(bytes => bytes).ToArray());
+
+        Assert.Equal(Saved, await AnswersAsync(connection, Saved + 1));
+        time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(RequestPace.PerSecond, await AnswersAsync(connection, RequestPace.PerSecond + 1));
+    }
+
+    /// <summary>How many answers come, up to a number, before the connection has been quiet for a moment.</summary>
+    private static async Task<int> AnswersAsync(TcpClient connection, int most)
+    {
+        var (answers, text) = (0, new StringBuilder());
+        var buffer = new byte[64 * 1024];
+        while (answers < most)
+        {
+            using var quiet = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+            try
+            {
+                var read = await connection.GetStream().ReadAsync(buffer, quiet.Token);
+                text.Append(Encoding.ASCII.GetString(buffer, 0, read));
+                answers = text.ToString().Split(ServerRoutes.HealthAnswer).Length - 1;
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
+        }
+
+        return answers;
     }
 
     /// <summary>Whether the server answers a request on the connection, which it never does on one that it has refused.</summary>
