@@ -95,11 +95,14 @@ internal sealed partial class FloodServer : IDisposable
         ? [new("bound", int.Parse(told.Groups[1].Value)), new("share", int.Parse(told.Groups[2].Value))]
         : [];
 
-    /// <summary>Asks the server to stop, and gives the seconds until it had gone, or the limit if it had not by then.</summary>
+    /// <summary>
+    /// Asks the server to stop, and gives the seconds until it had gone, or the limit if it had not by then or had gone
+    /// before it was asked.
+    /// </summary>
     public double Stop(TimeSpan limit)
     {
         if (process.EndsWithin(TimeSpan.Zero))
-            return 0;
+            return limit.TotalSeconds;
         var watch = Stopwatch.StartNew();
         process.Terminate();
         if (process.EndsWithin(limit))

@@ -15,8 +15,8 @@ internal static class StalledWatcher
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
     /// <summary>
-    /// The seconds from when the server's queue to the watcher last grew until the connection had gone, or until the
-    /// limit if it had not by then.
+    /// The seconds from when the server's queue to the watcher last grew until the connection had gone, or the limit if it
+    /// had not gone by then.
     /// </summary>
     public static async Task<double> HeldAsync(Uri server, IPAddress from, TimeSpan limit)
     {
@@ -29,8 +29,9 @@ internal static class StalledWatcher
         catch (Exception failure) when (failure is IOException or SocketException or InvalidOperationException
                                             or OperationCanceledException)
         {
+            // A watcher that could not be tried shows as one that was never let go.
             Note.Write($"The watcher that never reads could not connect: {failure.Message}");
-            return 0;
+            return limit.TotalSeconds;
         }
 
         using (watcher)
@@ -67,8 +68,7 @@ internal static class StalledWatcher
             await Task.Delay(Poll);
         }
 
-        var end = watch.Elapsed < limit ? watch.Elapsed : limit;
         Note.Write($"The server's queue to the watcher that never reads grew to {largest} bytes.");
-        return (end - stalledAt).TotalSeconds;
+        return watch.Elapsed < limit ? (watch.Elapsed - stalledAt).TotalSeconds : limit.TotalSeconds;
     }
 }

@@ -22,8 +22,9 @@ internal static class UngreetedSocket
         catch (Exception failure) when (failure is IOException or SocketException or InvalidOperationException
                                             or OperationCanceledException)
         {
+            // A socket that could not be tried shows as one that was never let go.
             Note.Write($"The socket that never greets was refused its upgrade: {failure.Message}");
-            return 0;
+            return limit.TotalSeconds;
         }
 
         using (socket)

@@ -16,6 +16,7 @@ public sealed class ConnectionTally : IDisposable
     private readonly TimeProvider time;
     private readonly ITimer timer;
     private int due;
+    private volatile bool disposed;
 
     public ConnectionTally(ILogger<ConnectionTally> log, TimeProvider time)
     {
@@ -32,6 +33,7 @@ public sealed class ConnectionTally : IDisposable
     /// <summary>Writes what has been counted and not yet written.</summary>
     public void Dispose()
     {
+        disposed = true;
         timer.Dispose();
         Write(all: true);
     }
@@ -41,14 +43,16 @@ public sealed class ConnectionTally : IDisposable
         var counter = counts.GetOrAdd(outcome, _ => new Counter(time.GetTimestamp() - IntervalTicks));
 
         // The first of a while is written at once, the rest once the interval since that reason's last line has passed.
+        if (disposed)
+            return;
         if (Interlocked.Increment(ref counter.Count) == 1 && time.GetElapsedTime(Interlocked.Read(ref counter.LastWritten)) >= Interval)
         {
             Volatile.Write(ref due, 1);
-            timer.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+            Schedule(TimeSpan.Zero);
         }
         else if (Interlocked.Exchange(ref due, 1) == 0)
         {
-            timer.Change(Wait(), Timeout.InfiniteTimeSpan);
+            Schedule(Wait());
         }
     }
 
@@ -82,7 +86,19 @@ public sealed class ConnectionTally : IDisposable
         }
 
         if (left && !all && Interlocked.Exchange(ref due, 1) == 0)
-            timer.Change(Wait(), Timeout.InfiniteTimeSpan);
+            Schedule(Wait());
+    }
+
+    private void Schedule(TimeSpan wait)
+    {
+        try
+        {
+            timer.Change(wait, Timeout.InfiniteTimeSpan);
+        }
+        catch (ObjectDisposedException)
+        {
+            // The server has stopped, and what it counted since has been written or is no longer of use.
+        }
     }
 
     private sealed class Counter(long lastWritten)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Microsoft.Extensions.Time.Testing;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.Extensions.Time.Testing;
 using Torvale.Protocol;
 using Torvale.Server.Hosting;
 using Torvale.Testing.Servers;
