@@ -39,8 +39,9 @@ internal sealed class FloodBenchmark : IBenchmark
         var held = await Task.WhenAll(
             UngreetedSocket.HeldAsync(arena.Address, Sources.Newcomer(4), UngreetedLimit), StalledWatcherAsync(arena.Address));
         await arena.CheckAsync("the sockets that never greet or never read");
+        // The honest room plays all through, so what a flood costs is what the server spends beyond a window without one.
         var quietShare = await QuietShareAsync(arena);
-        var coreShare = Math.Max(await CoreShareAsync(arena, Attacker.Fragments), await CoreShareAsync(arena, Attacker.Pings));
+        var floodShare = Math.Max(await CoreShareAsync(arena, Attacker.Fragments), await CoreShareAsync(arena, Attacker.Pings));
         var (p99, lost) = await arena.EndCallsAsync();
         var peak = arena.PeakResidentMegabytes();
         var (shutdown, toldWhy) = await ShutdownWatch.StopAsync(arena.Server);
@@ -53,7 +54,8 @@ internal sealed class FloodBenchmark : IBenchmark
             new("recovered_s", recovered, AtMost: 5),
             new("ungreeted_held_s", held[0], AtMost: 6),
             new("stalled_watcher_held_s", held[1], AtMost: 10),
-            new("hostile_core_share", coreShare, AtMost: 0.1),
+            new("hostile_core_share", Math.Max(0, floodShare - quietShare), AtMost: 0.1),
+            new("flood_core_share", floodShare),
             new("quiet_core_share", quietShare),
             new("shutdown_s", shutdown, AtMost: 1),
             .. ToldWhy(toldWhy),
