@@ -27,7 +27,8 @@ public sealed class RoomsService(TimeProvider time)
     /// <summary>Drops every client that has fallen silent. To be called at least once a second.</summary>
     public void DropSilent()
     {
-        foreach (var session in sessions.Keys)
+        // Enumerating the dictionary itself takes no lock and copies nothing, where its keys would be a copy of them all.
+        foreach (var (session, _) in sessions)
             session.DropIfSilent();
     }
 

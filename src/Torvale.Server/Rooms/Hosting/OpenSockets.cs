@@ -33,7 +33,8 @@ internal sealed class OpenSockets : IHostedLifecycleService
     /// <summary>Drops every client that has left a message untaken for the silence time. To be called now and then.</summary>
     public void DropStalled()
     {
-        foreach (var outbox in open.Keys)
+        // Enumerating the dictionary itself takes no lock and copies nothing, where its keys would be a copy of them all.
+        foreach (var (outbox, _) in open)
         {
             if (outbox.IsStalled)
                 outbox.Drop("The client does not take what it is sent.");
@@ -46,12 +47,12 @@ internal sealed class OpenSockets : IHostedLifecycleService
     public async Task StoppingAsync(CancellationToken cancellationToken)
     {
         stopping = true;
-        foreach (var outbox in open.Keys)
+        foreach (var (outbox, _) in open)
             _ = outbox.CloseAsync(WebSocketCloseStatus.EndpointUnavailable);
         if (open.IsEmpty)
             return;
         await emptied.Task.WaitAsync(CloseTimeout, cancellationToken).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        foreach (var outbox in open.Keys)
+        foreach (var (outbox, _) in open)
             outbox.Drop("The client did not answer the close as the server stopped.");
     }
 
