@@ -15,6 +15,15 @@ public sealed class MemoryContentServer : HttpMessageHandler
     /// <summary>The bodies of the reports that have been taken, in order.</summary>
     public IReadOnlyList<string> Reports => [.. reports];
 
+    /// <summary>Lets go of the reports that have been taken so far, and gives how many they were.</summary>
+    public int ForgetReports()
+    {
+        var forgotten = 0;
+        while (reports.TryDequeue(out _))
+            forgotten++;
+        return forgotten;
+    }
+
     /// <summary>The paths that have been asked for, in order.</summary>
     public IReadOnlyList<string> Requests => [.. requests];
 
