@@ -1,5 +1,5 @@
 using System.Net;
-using System.Runtime.InteropServices;
+using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Content;
 
@@ -14,15 +14,12 @@ internal sealed class FileSlots(int count)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     private readonly SemaphoreSlim free = new(count, count);
-    private readonly Lock gate = new();
-    private readonly Dictionary<IPAddress, int> bySource = [];
-
-    public int Share => Math.Max(1, count / 4);
+    private readonly SourceCounts bySource = new(Math.Max(1, count / 4));
 
     /// <summary>Takes a place for a source, or null for the server's own address, or tells that none came in time.</summary>
     public async Task<bool> TryTakeAsync(IPAddress? source, CancellationToken cancel)
     {
-        if (source is not null && !TryCount(source))
+        if (!bySource.TryTake(source))
             return false;
         var taken = false;
         try
@@ -32,7 +29,7 @@ internal sealed class FileSlots(int count)
         finally
         {
             if (!taken)
-                Uncount(source);
+                bySource.Give(source);
         }
     }
 
@@ -42,29 +39,6 @@ internal sealed class FileSlots(int count)
     public void Give(IPAddress? source)
     {
         free.Release();
-        Uncount(source);
-    }
-
-    private bool TryCount(IPAddress source)
-    {
-        lock (gate)
-        {
-            ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(bySource, source, out _);
-            if (held >= Share)
-                return false;
-            held++;
-            return true;
-        }
-    }
-
-    private void Uncount(IPAddress? source)
-    {
-        if (source is null)
-            return;
-        lock (gate)
-        {
-            if (--CollectionsMarshal.GetValueRefOrNullRef(bySource, source) == 0)
-                bySource.Remove(source);
-        }
+        bySource.Give(source);
     }
 }

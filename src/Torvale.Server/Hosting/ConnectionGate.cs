@@ -1,5 +1,4 @@
 using System.Net;
-using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Connections;
 
 namespace Torvale.Server.Hosting;
@@ -11,13 +10,13 @@ namespace Torvale.Server.Hosting;
 public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvider time)
 {
     private readonly Lock gate = new();
-    private readonly Dictionary<IPAddress, int> bySource = [];
+    private readonly SourceCounts bySource = new(Math.Max(1, bound / 4));
     private int held;
 
     public int Bound => bound;
 
     /// <summary>What one source may hold. The server's own address, a reverse proxy's, counts against the bound only.</summary>
-    public int Share => Math.Max(1, bound / 4);
+    public int Share => bySource.Share;
 
     public int Held
     {
@@ -58,12 +57,9 @@ public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvide
         {
             if (held >= bound)
                 return "The server holds as many connections as it may.";
-            var ofSource = source is null ? 0 : bySource.GetValueOrDefault(source);
-            if (source is not null && ofSource >= Share)
+            if (!bySource.TryTake(source))
                 return "The address holds its share of the connections.";
             held++;
-            if (source is not null)
-                bySource[source] = ofSource + 1;
             return null;
         }
     }
@@ -71,10 +67,7 @@ public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvide
     private void Release(IPAddress? source)
     {
         lock (gate)
-        {
             held--;
-            if (source is not null && --CollectionsMarshal.GetValueRefOrNullRef(bySource, source) == 0)
-                bySource.Remove(source);
-        }
+        bySource.Give(source);
     }
 }
