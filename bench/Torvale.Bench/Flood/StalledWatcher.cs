@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using Torvale.Protocol.Rooms;
 using Torvale.Testing.Servers;
 
@@ -20,19 +19,12 @@ internal static class StalledWatcher
     /// </summary>
     public static async Task<double> HeldAsync(Uri server, IPAddress from, TimeSpan limit)
     {
-        using var connecting = new CancellationTokenSource(limit);
-        RogueClient watcher;
-        try
-        {
-            watcher = await RogueClient.ConnectAsync(server, from: from, key: FloodServer.Key, cancel: connecting.Token);
-        }
-        catch (Exception failure) when (failure is IOException or SocketException or InvalidOperationException
-                                            or OperationCanceledException)
-        {
-            // A watcher that could not be tried shows as one that was never let go.
-            Note.Write($"The watcher that never reads could not connect: {failure.Message}");
+        // A watcher that could not be tried shows as one that was never let go.
+        if (await Stranger.TryAsync(
+                cancel => RogueClient.ConnectAsync(server, from: from, key: FloodServer.Key, cancel: cancel),
+                limit,
+                "The watcher that never reads could not connect") is not { } watcher)
             return limit.TotalSeconds;
-        }
 
         using (watcher)
         {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using Torvale.Testing.Servers;
 
 namespace Torvale.Bench.Flood;
@@ -13,19 +12,12 @@ internal static class UngreetedSocket
     /// <summary>The seconds from the upgrade until the server closed the socket, or the limit if it had not by then.</summary>
     public static async Task<double> HeldAsync(Uri server, IPAddress from, TimeSpan limit)
     {
-        using var upgrading = new CancellationTokenSource(limit);
-        RogueClient socket;
-        try
-        {
-            socket = await RogueClient.UpgradedAsync(server, from: from, key: FloodServer.Key, cancel: upgrading.Token);
-        }
-        catch (Exception failure) when (failure is IOException or SocketException or InvalidOperationException
-                                            or OperationCanceledException)
-        {
-            // A socket that could not be tried shows as one that was never let go.
-            Note.Write($"The socket that never greets was refused its upgrade: {failure.Message}");
+        // A socket that could not be tried shows as one that was never let go.
+        if (await Stranger.TryAsync(
+                cancel => RogueClient.UpgradedAsync(server, from: from, key: FloodServer.Key, cancel: cancel),
+                limit,
+                "The socket that never greets was refused its upgrade") is not { } socket)
             return limit.TotalSeconds;
-        }
 
         using (socket)
         {
