@@ -16,7 +16,7 @@ public sealed class ConnectionGateTests
     public async Task EachAddressHoldsAQuarterOfTheBoundTheServersOwnTheRestAndWhatComesOverIsClosedAtOnce()
     {
         await using var server = await HostedServer.StartAsync(settings => settings with { MaxConnections = 8 });
-        List<TcpClient> held = [];
+        List<TcpClient?> held = [];
         (int Address, bool Admitted)[] arrivals =
         [
             (2, true), (2, true), (2, false), // a quarter of the bound for one address
@@ -27,16 +27,16 @@ public sealed class ConnectionGateTests
 
         foreach (var (address, admitted) in arrivals)
         {
-            var connection = await Loopback.ConnectAsync(server.Address, Loopback.Address(address));
+            var connection = await ConnectedOrNotAsync(server, address);
             Assert.True(admitted == await IsServedAsync(connection), $"127.0.0.{address} was {(admitted ? "refused" : "admitted")}.");
             held.Add(connection);
         }
 
         // The server lets go of a connection as soon as it has seen it end, which is a moment after the client has ended it.
-        held[0].Dispose();
+        held[0]!.Dispose();
         for (var attempt = 1; ; attempt++)
         {
-            using var returning = await Loopback.ConnectAsync(server.Address, Loopback.Address(4));
+            using var returning = await ConnectedOrNotAsync(server, 4);
             if (await IsServedAsync(returning))
                 break;
             Assert.True(attempt < 50, "The place of a closed connection did not come free.");
@@ -45,7 +45,7 @@ public sealed class ConnectionGateTests
 
         Assert.True(await server.LogShowsAsync("refused: The address holds its share"), server.Log);
         Assert.True(await server.LogShowsAsync("refused: The server holds as many connections as it may"), server.Log);
-        held.ForEach(connection => connection.Dispose());
+        held.ForEach(connection => connection?.Dispose());
     }
 
     [Theory]
@@ -106,9 +106,24 @@ public sealed class ConnectionGateTests
         return answers;
     }
 
-    /// <summary>Whether the server answers a request on the connection, which it never does on one that it has refused.</summary>
-    private static async Task<bool> IsServedAsync(TcpClient connection)
+    /// <summary>A connection from an address of loopback, or null where the server has reset it before it was even up.</summary>
+    private static async Task<TcpClient?> ConnectedOrNotAsync(HostedServer server, int address)
     {
+        try
+        {
+            return await Loopback.ConnectAsync(server.Address, Loopback.Address(address));
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether the server answers a request on the connection, which it never does on one that it has refused.</summary>
+    private static async Task<bool> IsServedAsync(TcpClient? connection)
+    {
+        if (connection is null)
+            return false;
         var stream = connection.GetStream();
         try
         {
