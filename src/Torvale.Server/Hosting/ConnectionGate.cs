@@ -6,10 +6,12 @@ namespace Torvale.Server.Hosting;
 /// <summary>
 /// Holds the server to its bound on connections, and each source of them to a quarter of it, as the chat tickets are
 /// shared. A connection over either is closed as it comes, before a byte of it is read, so its descriptor is free again.
+/// A connection holds its place until its socket has closed, which may be well after its last request.
 /// </summary>
-public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvider time)
+public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvider time) : IDisposable
 {
     private readonly Lock gate = new();
+    private readonly SocketWatch watch = new(tally, time);
     private readonly SourceCounts bySource = new(Math.Max(1, bound / 4));
     private int held;
 
@@ -41,15 +43,18 @@ public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvide
 
         if (source is not null)
             RequestPace.Attach(connection, time);
+        var watched = watch.Add(connection, () => Release(source));
         try
         {
             await next(connection);
         }
         finally
         {
-            Release(source);
+            watched.EndRequests();
         }
     };
+
+    public void Dispose() => watch.Dispose();
 
     private string? RefusalOf(IPAddress? source)
     {

@@ -83,6 +83,59 @@ public sealed class ConnectionGateTests
         Assert.Equal(RequestPace.PerSecond, await AnswersAsync(connection, RequestPace.PerSecond + 1));
     }
 
+    /// <summary>
+    /// A download whose client reads nothing, or a little between the server's looks: whether its socket is let go once the
+    /// server has waited long enough, having held its address's share until then.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AClientThatTakesNothingOfADownloadIsLetGoAndOneThatTakesALittleIsNot(bool readsALittle)
+    {
+        var time = new FakeTimeProvider();
+        await using var server = await HostedServer.StartAsync(settings => settings with { Time = time, MaxConnections = 8 });
+        server.Offer("media/large.bin", new string('x', 32 << 20));
+        var downloads = new[] { await UnreadDownloadAsync(server), await UnreadDownloadAsync(server) };
+        await Task.Delay(TimeSpan.FromSeconds(0.5));
+        using (var third = await ConnectedOrNotAsync(server, 2))
+            Assert.False(await IsServedAsync(third), "A third connection from the address was served while two sockets were held.");
+
+        var buffer = new byte[4096];
+        for (var look = TimeSpan.Zero; look <= SocketWatch.Patience; look += TimeSpan.FromSeconds(0.5))
+        {
+            if (readsALittle)
+                await Task.WhenAll(downloads.Select(download => download.GetStream().ReadAsync(buffer).AsTask()));
+            await Task.Delay(20);
+            time.Advance(TimeSpan.FromSeconds(0.5));
+        }
+
+        Assert.Equal(!readsALittle, await FreedAsync(server));
+        Assert.True(!readsALittle == server.Log.Contains("dropped: The client takes nothing of what it is sent.", StringComparison.Ordinal), server.Log);
+        Array.ForEach(downloads, download => download.Dispose());
+    }
+
+    private static async Task<TcpClient> UnreadDownloadAsync(HostedServer server)
+    {
+        var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(2));
+        tcp.ReceiveBufferSize = 4096;
+        await tcp.GetStream().WriteAsync("GET /media/large.bin HTTP/1.1\r\nHost: test\r\n\r\n"u8.ToArray());
+        return tcp;
+    }
+
+    /// <summary>Whether a connection from the address of the downloads is served within a moment.</summary>
+    private static async Task<bool> FreedAsync(HostedServer server)
+    {
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            using var connection = await ConnectedOrNotAsync(server, 2);
+            if (await IsServedAsync(connection))
+                return true;
+            await Task.Delay(100);
+        }
+
+        return false;
+    }
+
     /// <summary>How many answers come, up to a number, before the connection has been quiet for a moment.</summary>
     private static async Task<int> AnswersAsync(TcpClient connection, int most)
     {
