@@ -30,16 +30,25 @@ public sealed class MediaFetcher
     /// <summary>How many files the server was still too busy to send at their last try.</summary>
     public int BusyMisses { get; private set; }
 
+    /// <summary>Whether a file that is already stored is left as it is, without asking for it again.</summary>
+    public bool KeepsStoredFiles { get; init; }
+
     /// <summary>Why a file could not be written, once that has happened.</summary>
     public string? WriteError { get; private set; }
 
     /// <summary>Stores a picture as PNG under a base name, provided that its address names a known format.</summary>
-    public IEnumerable<Wait> FetchPicture(string? address, string baseName, string folder) => string.IsNullOrEmpty(address)
-        ? []
-        : Fetch(
+    public IEnumerable<Wait> FetchPicture(string? address, string baseName, string folder)
+    {
+        if (string.IsNullOrEmpty(address))
+            return [];
+
+        var path = Path.Join(folder, baseName + dotPNG);
+        return Fetch(
             address,
+            path,
             error => $"DownloadImage error: {error}\tfilename : {baseName}\tPath : {folder}\tLink : {address}",
-            bytes => NamesAPicture(address) ? StorePicture(bytes, Path.Join(folder, baseName + dotPNG)) : []);
+            bytes => NamesAPicture(address) ? StorePicture(bytes, path) : []);
+    }
 
     /// <summary>Stores a video under a base name.</summary>
     public IEnumerable<Wait> FetchVideo(string address, string baseName, string folder) =>
@@ -47,7 +56,7 @@ public sealed class MediaFetcher
 
     /// <summary>Stores a body as it arrives. A failed request is logged with the line that is made from its error.</summary>
     public IEnumerable<Wait> FetchFile(string address, string path, Func<string, string> describeError) =>
-        Fetch(address, describeError, bytes => Store(path, () => bytes));
+        Fetch(address, path, describeError, bytes => Store(path, () => bytes));
 
     /// <summary>Writes a text that is made off the main loop.</summary>
     public IEnumerable<Wait> StoreText(string path, Func<string> makeText) =>
@@ -69,8 +78,12 @@ public sealed class MediaFetcher
     private static string Resolve(string address) =>
         Uri.TryCreate(new Uri(GameSettings.Current.ContentServer + "/"), address, out var whole) ? whole.AbsoluteUri : address;
 
-    private IEnumerable<Wait> Fetch(string address, Func<string, string> describeError, Func<byte[], IEnumerable<Wait>> store)
+    private IEnumerable<Wait> Fetch(
+        string address, string path, Func<string, string> describeError, Func<byte[], IEnumerable<Wait>> store)
     {
+        if (KeepsStoredFiles && File.Exists(path))
+            yield break;
+
         WebResult answer = null!;
         yield return Wait.For(Ask(Resolve(address), result => answer = result));
 
