@@ -50,7 +50,7 @@ internal static class ContentRoutes
 
     private static async Task<IResult> ReceiveAsync(HttpContext context, ReportIntake reports, ILogger log, ConnectionTally tally)
     {
-        var sender = new ReportSender(context.CustomerSegment(), ClientSource.SourceOf(context.Connection));
+        var sender = new ReportSender(context.CustomerSegment(), ClientSource.Of(context));
         if (context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } pace)
             pace.MinDataRate = ReportPace;
         try

@@ -13,7 +13,7 @@ internal sealed class SlottedFile(FileInfo file, string contentType, FileSlots s
 
     public async Task ExecuteAsync(HttpContext context)
     {
-        var source = ClientSource.SourceOf(context.Connection);
+        var source = ClientSource.Of(context);
         if (!await slots.TryTakeAsync(source, context.RequestAborted))
         {
             context.Response.Headers.RetryAfter = RetryAfterSeconds;

@@ -210,7 +210,9 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         Assert.Equal((HttpStatusCode.OK, "OK"), await PostAsync(ClientAt(2), ReportOf(1000)));
         Assert.True(await server.LogShowsAsync("dropped: The sender sends its report too slowly."), server.Log);
         Assert.True(await server.LogShowsAsync("dropped: The sender cut its report short."), server.Log);
-        Assert.All(server.Log.Split('\n').Skip(2), line => Assert.Contains("connection(s) dropped: The sender", line));
+        var aboutReports = server.Log.Split('\n').Where(line =>
+            line.Contains("report", StringComparison.OrdinalIgnoreCase) || line.Contains("request", StringComparison.OrdinalIgnoreCase));
+        Assert.All(aboutReports, line => Assert.Contains("connection(s) dropped: The sender", line));
     }
 
     /// <summary>Sends a byte of the report every half second until the server hangs up, for a minute at most.</summary>

@@ -114,11 +114,42 @@ public sealed class ConnectionGateTests
         Array.ForEach(downloads, download => download.Dispose());
     }
 
-    private static async Task<TcpClient> UnreadDownloadAsync(HostedServer server)
+    /// <summary>
+    /// Each row is a request through a proxy of loopback, the first of them trusted by name, for a player, while the player
+    /// 203.0.113.1 holds two downloads through the first: what the server answers, as the player's share allows.
+    /// </summary>
+    [Theory]
+    [InlineData(5, "203.0.113.1", "503")] // the player holds the share, whichever connection of the proxy carries it
+    [InlineData(6, "203.0.113.1", "503")] // and whichever proxy
+    [InlineData(5, "203.0.113.2", "200")] // another player behind the same proxy has a share of their own
+    [InlineData(5, "198.51.100.9, 203.0.113.2", "200")] // an address that a player puts before their own changes nothing
+    [InlineData(5, "203.0.113.2, 203.0.113.1", "503")] // the nearest address that the proxies do not speak for is the player
+    public async Task BehindAProxyEachPlayerHoldsTheirOwnShareOfTheConnections(int proxy, string forwardedFor, string status)
     {
-        var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(2));
+        await using var server = await HostedServer.StartAsync(
+            settings => settings with { MaxConnections = 16, TrustedProxies = TrustedProxies.Parse("127.0.0.5") });
+        server.Offer("media/large.bin", new string('x', 32 << 20));
+        List<TcpClient> held = [];
+        for (var download = 0; download < 4; download++)
+            held.Add(await UnreadDownloadAsync(server, from: 5, forwardedFor: "203.0.113.1"));
+        await Task.Delay(TimeSpan.FromSeconds(0.5));
+
+        using var request = await Loopback.ConnectAsync(server.Address, Loopback.Address(proxy));
+        var stream = request.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET {ServerRoutes.Health} HTTP/1.1\r\nHost: test\r\nX-Forwarded-For: {forwardedFor}\r\n\r\n"));
+        var buffer = new byte[12];
+        await stream.ReadExactlyAsync(buffer).AsTask().WaitAsync(Patience);
+
+        Assert.Equal($"HTTP/1.1 {status}", Encoding.ASCII.GetString(buffer));
+        held.ForEach(download => download.Dispose());
+    }
+
+    private static async Task<TcpClient> UnreadDownloadAsync(HostedServer server, int from = 2, string? forwardedFor = null)
+    {
+        var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(from));
         tcp.ReceiveBufferSize = 4096;
-        await tcp.GetStream().WriteAsync("GET /media/large.bin HTTP/1.1\r\nHost: test\r\n\r\n"u8.ToArray());
+        var forwarded = forwardedFor is null ? "" : $"X-Forwarded-For: {forwardedFor}\r\n";
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"GET /media/large.bin HTTP/1.1\r\nHost: test\r\n{forwarded}\r\n"));
         return tcp;
     }
 
