@@ -34,17 +34,17 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
             return requestsEnded;
         }
 
-        if (progress.Known && (!progress.Owing || progress.Taken - takenThen >= SocketWatch.FloorBytes))
+        if (IsTaking(progress))
             (quietSince, takenThen) = (time.GetTimestamp(), progress.Taken);
-        else if (IsOverdue(progress.Known))
+        else if (time.GetElapsedTime(quietSince) >= (requestsEnded ? SocketWatch.DrainPatience : SocketWatch.Patience))
             CutOff(tally);
         return false;
     }
 
-    // Where the system tells nothing of the socket, only one that outlives its last request is known to be held.
-    private bool IsOverdue(bool known) => requestsEnded
-        ? time.GetElapsedTime(quietSince) >= SocketWatch.DrainPatience
-        : known && time.GetElapsedTime(quietSince) >= SocketWatch.Patience;
+    // Where the system tells nothing of the socket, only one that outlives its last request by long is known to be held.
+    private bool IsTaking(TcpProgress progress) => progress.Known
+        ? !progress.Owing || progress.Taken - takenThen >= SocketWatch.FloorBytes
+        : !requestsEnded;
 
     private void CutOff(ConnectionTally tally)
     {
