@@ -7,7 +7,8 @@ namespace Torvale.Server.Hosting;
 /// <summary>What the gate found of a connection as it let it in, for the requests that come over it.</summary>
 /// <param name="Peer">The address at the other end of the socket, which a forwarded request's address replaces.</param>
 /// <param name="Pace">The connection's allowance of requests, or null where it comes from the server's own address or a trusted proxy.</param>
-internal sealed record Admission(IPAddress? Peer, Allowance? Pace)
+/// <param name="Socket">The connection's socket as the watch sees it.</param>
+internal sealed record Admission(IPAddress? Peer, Allowance? Pace, WatchedSocket Socket)
 {
     private static readonly object Key = new();
 

@@ -41,8 +41,8 @@ public sealed class ConnectionGate(int bound, TrustedProxies proxies, Connection
             return;
         }
 
-        new Admission(peer, source is null ? null : RequestPace.NewAllowance(time)).AttachTo(connection);
         var watched = watch.Add(connection, () => Release(source));
+        new Admission(peer, source is null ? null : RequestPace.NewAllowance(time), watched).AttachTo(connection);
         try
         {
             await next(connection);

@@ -12,7 +12,14 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
     private long quietSince = time.GetTimestamp();
     private ulong takenThen;
     private volatile bool requestsEnded;
+    private volatile bool upgraded;
     private int released;
+
+    /// <summary>
+    /// The connection has become a rooms socket, whose outbox drops a client that leaves a message untaken, so that the
+    /// watch need only look at it once it is closing.
+    /// </summary>
+    public void Upgrade() => upgraded = true;
 
     /// <summary>The connection serves no more requests, but its socket may still have bytes to send.</summary>
     public void EndRequests()
@@ -27,6 +34,8 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
     {
         if (Volatile.Read(ref released) != 0)
             return true;
+        if (upgraded && !requestsEnded)
+            return false;
         if (socket is null || TcpProgress.Of(socket) is not { } progress)
         {
             if (requestsEnded)
