@@ -41,6 +41,8 @@ internal sealed class SocketWatch : IDisposable
     public WatchedSocket Add(ConnectionContext connection, Action release)
     {
         var socket = connection.Features.Get<IConnectionSocketFeature>()?.Socket;
+        if (socket is not null)
+            TcpProgress.GiveUpAfter(socket, Patience);
         var entry = new WatchedSocket(connection, socket, release, time);
         watched.TryAdd(entry, 0);
         return entry;

@@ -12,6 +12,9 @@ internal readonly record struct TcpProgress(ulong Taken, bool Owing, bool Known 
     // Linux's struct tcp_info: tcpi_unacked (segments) at 24, tcpi_bytes_acked at 120, tcpi_notsent_bytes at 144.
     private const int Level = 6, Info = 11, UnackedAt = 24, AckedAt = 120, NotSentAt = 144, Size = 148;
 
+    // Linux's TCP_USER_TIMEOUT, in milliseconds.
+    private const int UserTimeout = 18;
+
     /// <summary>What a socket tells, or null where it is closed.</summary>
     public static TcpProgress? Of(Socket socket)
     {
@@ -38,6 +41,27 @@ internal readonly record struct TcpProgress(ulong Taken, bool Owing, bool Known 
     }
 
     private static TcpProgress Unknown => new(0, Owing: false, Known: false);
+
+    /// <summary>
+    /// Has the system itself reset the connection once what it sends has gone unacknowledged, or has waited behind a
+    /// closed window, for this long. That holds after the socket is closed too, when the system keeps sending the rest
+    /// of an answer on its own and nobody else watches it.
+    /// </summary>
+    public static void GiveUpAfter(Socket socket, TimeSpan silence)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        Span<byte> milliseconds = stackalloc byte[sizeof(int)];
+        MemoryMarshal.Write(milliseconds, (int)silence.TotalMilliseconds);
+        try
+        {
+            socket.SetRawSocketOption(Level, UserTimeout, milliseconds);
+        }
+        catch (Exception failure) when (failure is SocketException or ObjectDisposedException)
+        {
+            // The socket has gone already, or the system has no such option; the watch still looks at it while it is open.
+        }
+    }
 
     private static bool IsClosed(Socket socket)
     {

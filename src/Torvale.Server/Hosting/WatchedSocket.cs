@@ -25,7 +25,10 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
     public void EndRequests()
     {
         requestsEnded = true;
-        if (socket is null || TcpProgress.Of(socket) is null)
+
+        // A socket that owes nothing closes at once, and its place need not wait for the watch's next look. Where the system
+        // tells nothing of the socket, it is taken to owe nothing.
+        if (socket is null || TcpProgress.Of(socket) is not { Owing: true })
             Release();
     }
 
@@ -50,10 +53,8 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
         return false;
     }
 
-    // Where the system tells nothing of the socket, only one that outlives its last request by long is known to be held.
-    private bool IsTaking(TcpProgress progress) => progress.Known
-        ? !progress.Owing || progress.Taken - takenThen >= SocketWatch.FloorBytes
-        : !requestsEnded;
+    private bool IsTaking(TcpProgress progress) =>
+        !progress.Known || !progress.Owing || progress.Taken - takenThen >= SocketWatch.FloorBytes;
 
     private void CutOff(ConnectionTally tally)
     {

@@ -114,6 +114,26 @@ public sealed class ConnectionGateTests
         Array.ForEach(downloads, download => download.Dispose());
     }
 
+    [Fact]
+    public async Task AnAnswerLeftInTheSocketsAfterItsLastRequestIsDroppedOnceItsClientTakesNothingOfIt()
+    {
+        await using var server = await HostedServer.StartAsync();
+        server.Offer("media/large.bin", new string('x', 4 << 20));
+        using var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(2));
+        tcp.ReceiveBufferSize = 4096;
+        var request = "GET /media/large.bin HTTP/1.1\r\nHost: test\r\nRange: bytes=0-2097151\r\nConnection: close\r\n\r\n"u8;
+        await tcp.GetStream().WriteAsync(request.ToArray());
+
+        // The server closes its side as soon as the system has taken the answer, which the system then sends on its own.
+        await Task.Delay(SocketWatch.Patience + TimeSpan.FromSeconds(2));
+
+        var (buffer, received) = (new byte[64 * 1024], 0);
+        int read;
+        while ((read = await ReadAsync(tcp.GetStream(), buffer)) > 0)
+            received += read;
+        Assert.InRange(received, 1, 1 << 20);
+    }
+
     /// <summary>
     /// Each row is a request through a proxy of loopback, the first of them trusted by name, for a player, while the player
     /// 203.0.113.1 holds two downloads through the first: what the server answers, as the player's share allows.
