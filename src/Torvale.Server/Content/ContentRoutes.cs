@@ -26,12 +26,13 @@ internal static class ContentRoutes
 
     public static void MapContent(this IEndpointRouteBuilder routes, ContentFolder content, FileSlots files, ReportIntake reports)
     {
-        routes.MapGet(ServerRoutes.Campaigns, () => Serve(content.Find("campaigns.json"), files)).RequireCustomerKey();
+        var tally = routes.ServiceProvider.GetRequiredService<ConnectionTally>();
+        routes.MapGet(ServerRoutes.Campaigns, () => Serve(content.Find("campaigns.json"), files, tally)).RequireCustomerKey();
         foreach (var folder in (string[])["media", "termsandConditions", "privacypolicy"])
-            routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}"), files));
+            routes.MapGet($"/{folder}/{{**path}}", (string? path) => Serve(content.Find($"{folder}/{path}"), files, tally));
         routes.MapGet(
             ServerRoutes.Voices + "{language}/voices",
-            (string language) => Serve(content.Find($"voices/{language}/voices"), files));
+            (string language) => Serve(content.Find($"voices/{language}/voices"), files, tally));
 
         routes.MapPost(ServerRoutes.Report, (HttpContext context, ILogger<ReportStore> log, ConnectionTally tally) =>
                 ReceiveAsync(context, reports, log, tally))
@@ -39,9 +40,9 @@ internal static class ContentRoutes
             .RequireCustomerKey();
     }
 
-    private static IResult Serve(FileInfo? file, FileSlots files) => file is null
+    private static IResult Serve(FileInfo? file, FileSlots files, ConnectionTally tally) => file is null
         ? Results.NotFound()
-        : new SlottedFile(file, ContentTypeOf(file.Name), files);
+        : new SlottedFile(file, ContentTypeOf(file.Name), files, tally);
 
     private static string ContentTypeOf(string name) =>
         !ContentTypes.TryGetContentType(name, out string? type) ? "application/octet-stream"

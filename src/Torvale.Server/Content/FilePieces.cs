@@ -10,6 +10,10 @@ namespace Torvale.Server.Content;
 /// </summary>
 internal sealed class FilePieces(FileInfo file, FileSlots slots, IPAddress? source) : Stream
 {
+    private const int OpenAttempts = 20;
+
+    private static readonly TimeSpan OpenRetry = TimeSpan.FromMilliseconds(50);
+
     private readonly long length = file.Length;
     private readonly DateTime written = file.LastWriteTimeUtc;
     private long position;
@@ -40,7 +44,7 @@ internal sealed class FilePieces(FileInfo file, FileSlots slots, IPAddress? sour
         holding = false;
         try
         {
-            using var handle = OpenUnchanged();
+            using var handle = await OpenUnchangedAsync(cancellationToken);
             var read = await RandomAccess.ReadAsync(handle, buffer[..(int)Math.Min(buffer.Length, length - position)], position, cancellationToken);
             position += read;
             return read;
@@ -80,12 +84,31 @@ internal sealed class FilePieces(FileInfo file, FileSlots slots, IPAddress? sour
         }
     }
 
-    private SafeFileHandle OpenUnchanged()
+    private async Task<SafeFileHandle> OpenUnchangedAsync(CancellationToken cancel)
     {
-        var handle = File.OpenHandle(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var handle = await OpenAsync(cancel);
         if (RandomAccess.GetLength(handle) == length && File.GetLastWriteTimeUtc(handle) == written)
             return handle;
         handle.Dispose();
         throw new IOException($"{file.Name} changed while it was being sent.");
+    }
+
+    /// <summary>
+    /// Opens the file, trying again for a moment where the process has run out of descriptors: a flood of connections
+    /// that are being turned away holds many of them for a few milliseconds each.
+    /// </summary>
+    private async Task<SafeFileHandle> OpenAsync(CancellationToken cancel)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return File.OpenHandle(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (IOException) when (attempt < OpenAttempts && File.Exists(file.FullName))
+            {
+                await Task.Delay(OpenRetry, cancel);
+            }
+        }
     }
 }

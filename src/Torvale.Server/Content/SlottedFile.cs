@@ -6,7 +6,7 @@ namespace Torvale.Server.Content;
 /// A file's answer, read in <see cref="FilePieces"/>, or a refusal when the first piece finds no file slot in time.
 /// Ranges are served as the game's video player asks for them.
 /// </summary>
-internal sealed class SlottedFile(FileInfo file, string contentType, FileSlots slots) : IResult
+internal sealed class SlottedFile(FileInfo file, string contentType, FileSlots slots, ConnectionTally tally) : IResult
 {
     /// <summary>A moment after which a refused file is likely to find a slot; the game waits longer as it tries again.</summary>
     private const string RetryAfterSeconds = "1";
@@ -24,6 +24,16 @@ internal sealed class SlottedFile(FileInfo file, string contentType, FileSlots s
 
         // An answer without a body, such as one to a range that the file does not have, leaves the stream unread.
         await using var pieces = new FilePieces(file, slots, source);
-        await Results.Stream(pieces, contentType, lastModified: file.LastWriteTimeUtc, enableRangeProcessing: true).ExecuteAsync(context);
+        try
+        {
+            await Results.Stream(pieces, contentType, lastModified: file.LastWriteTimeUtc, enableRangeProcessing: true)
+                .ExecuteAsync(context);
+        }
+        catch (IOException) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            // A file that changed, or that could not be read, once its answer had begun: it can only be cut short.
+            tally.Dropped("A file could not be read to its end while it was sent.");
+            context.Abort();
+        }
     }
 }

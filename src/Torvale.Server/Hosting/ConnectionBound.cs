@@ -17,6 +17,12 @@ internal static class ConnectionBound
     /// </summary>
     private const int Headroom = 128;
 
+    /// <summary>
+    /// Descriptors of the libraries that the runtime loads on first use, two each, which the server's routes take some
+    /// thirty of after it has started.
+    /// </summary>
+    private const int LaterLibraries = 64;
+
     /// <summary>What the measured connections cost with room to spare; a stalled client may hold more until dropped.</summary>
     private const long BytesEach = 64 * 1024;
 
@@ -25,7 +31,7 @@ internal static class ConnectionBound
     public static (int Bound, string? Lowered) Of(int? asked)
     {
         var byFiles = OpenFileLimit() is { } limit
-            ? (int)Math.Clamp((long)Math.Min(limit, long.MaxValue) - OpenNow() - OpenFiles - Headroom, 1, int.MaxValue)
+            ? (int)Math.Clamp((long)Math.Min(limit, long.MaxValue) - OpenNow() - OpenFiles - Headroom - LaterLibraries, 1, int.MaxValue)
             : int.MaxValue;
         var byMemory = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 2 / BytesEach);
         var wanted = asked ?? byMemory;
