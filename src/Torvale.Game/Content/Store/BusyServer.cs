@@ -22,10 +22,10 @@ public static class BusyServer
         result.Status is (int)HttpStatusCode.ServiceUnavailable or (int)HttpStatusCode.TooManyRequests;
 
     /// <summary>
-    /// The seconds to wait before a retry, counted from 0: as long as the server asked for, or else 1, 2, 4 and 8 s,
-    /// each shortened by up to a half as the chance, from 0 to 1, has it.
+    /// The seconds to wait before a retry, counted from 0: 1, 2, 4 and 8 s, each shortened by up to a half as the chance,
+    /// from 0 to 1, has it, or as long as the server asked for where that is longer. A server that asks everybody for the
+    /// same short pause would otherwise have them all back at the same moment, again and again.
     /// </summary>
-    public static float PauseBefore(int retry, TimeSpan? retryAfter, double chance) => retryAfter is { } asked
-        ? (float)Math.Clamp(asked.TotalSeconds, 0, LongestPause)
-        : (float)(FirstPause * (1 << retry) * (1 - chance / 2));
+    public static float PauseBefore(int retry, TimeSpan? retryAfter, double chance) => (float)Math.Clamp(
+        Math.Max(retryAfter?.TotalSeconds ?? 0, FirstPause * (1 << retry) * (1 - chance / 2)), 0, LongestPause);
 }

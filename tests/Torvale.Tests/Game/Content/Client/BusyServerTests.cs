@@ -18,9 +18,10 @@ public sealed class BusyServerTests
     [InlineData(3, null, 0.5, 6)]
     [InlineData(3, null, 1.0, 4)]
     [InlineData(0, 5.0, 0.7, 5)]
-    [InlineData(3, 0.0, 0.0, 0)]
+    [InlineData(3, 0.0, 0.0, 8)]
+    [InlineData(2, 1.0, 1.0, 2)]
     [InlineData(0, 3600.0, 0.0, BusyServer.LongestPause)]
-    public void PausesGrowAndFollowTheServersWordUpToALimit(int retry, double? retryAfter, double chance, float seconds)
+    public void PausesGrowAndAreAsLongAsTheServerAsksUpToALimit(int retry, double? retryAfter, double chance, float seconds)
     {
         var asked = retryAfter is { } given ? TimeSpan.FromSeconds(given) : (TimeSpan?)null;
         Assert.Equal(seconds, BusyServer.PauseBefore(retry, asked, chance));
