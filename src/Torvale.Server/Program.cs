@@ -2,7 +2,7 @@ using System.Net.Sockets;
 using Torvale.Protocol;
 using Torvale.Server.Hosting;
 
-if (args is ["--help" or "-h"])
+if (args.Any(argument => argument is "--help" or "-h"))
 {
     Console.WriteLine($"""
         Serves Torvale's rooms, chat, voice and content.

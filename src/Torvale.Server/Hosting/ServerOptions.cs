@@ -29,9 +29,11 @@ internal static class ServerOptions
             if (!name.Contains(':') && !Known.Contains(name))
                 return $"The server does not know the option {argument.Split('=')[0]}. See --help.";
 
-            // An option without "=" takes the next argument as its value.
-            if (named && !argument.Contains('='))
-                index++;
+            // An option without "=" takes the next argument as its value, which may begin with "/", as a path does, but not "--".
+            if (!named || argument.Contains('='))
+                continue;
+            if (++index == arguments.Count || arguments[index].StartsWith("--", StringComparison.Ordinal))
+                return $"The option {argument} needs a value. See --help.";
         }
 
         return null;

@@ -33,6 +33,8 @@ public sealed class ServerSettingsTests
     [InlineData("--reprots r --max-conections 5", "The server does not know the option --reprots. See --help.")]
     [InlineData("--reports r --max-conections=5", "The server does not know the option --max-conections. See --help.")]
     [InlineData("--reports r stray", "The server takes no argument \"stray\" on its own. See --help.")]
+    [InlineData("--reports /srv/reports --max-connections", "The option --max-connections needs a value. See --help.")]
+    [InlineData("--reports --max-connections 5", "The option --reports needs a value. See --help.")]
     public void AnOptionThatNeitherTheServerNorItsHostKnowsIsNamed(string arguments, string? mistake)
     {
         Assert.Equal(mistake, ServerOptions.MistakeIn(arguments.Split(' ')));
