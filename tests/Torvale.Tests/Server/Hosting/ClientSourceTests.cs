@@ -39,6 +39,9 @@ public sealed class ClientSourceTests
     [InlineData("proxy.example.org")]
     [InlineData("10.0.0.5/33")]
     [InlineData("10.0.0.5;10.0.0.6")]
+    [InlineData("10.0.0.5/24")]
+    [InlineData("0.0.0.0/0")]
+    [InlineData("::/0")]
     public void AnEntryThatIsNeitherAnAddressNorANetworkIsRefused(string list)
     {
         var refusal = Assert.Throws<FormatException>(() => TrustedProxies.Parse(list));
