@@ -32,7 +32,8 @@ internal sealed class FloodBenchmark : IBenchmark
             return [];
         }
 
-        using var arena = await Arena.OpenAsync();
+        using var content = new FloodContent();
+        using var arena = await Arena.OpenAsync(content);
         var newcomer = Math.Max(
             await NewcomerWhileHeldAsync(arena, Attacker.Idle, 1), await NewcomerWhileHeldAsync(arena, Attacker.Greeted, 2));
         var recovered = await RecoveredAsync(arena);
