@@ -10,9 +10,14 @@ namespace Torvale.Bench.Flood;
 internal static class Attacker
 {
     public const string Role = "attacker", Holding = "Holding", Changing = "Changing", Flooding = "Flooding", Done = "Done";
+    public const string Requested = "Requested";
     public const string Idle = "idle", Greeted = "greeted", Changers = "changers", Fragments = "fragments", Pings = "pings";
+    public const string Pieces = "pieces";
 
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(2);
+
+    /// <summary>Long enough for any attacker to have started, and to have told so.</summary>
+    private static readonly TimeSpan TellLimit = TimeSpan.FromSeconds(30);
 
     public static ChildProcess Start(Uri server, string kind, int count, params IEnumerable<IPAddress> from) => new(
         "dotnet",
@@ -32,7 +37,12 @@ internal static class Attacker
             Changers => RoomChangers.ChangeAsync(address, number, sources[0]),
             Fragments or Pings =>
                 Flooder.FloodAsync(address, TimeSpan.FromMilliseconds(number), sources[0], pings: kind == Pings),
+            Pieces => PieceRequests.RequestAsync(address, number, sources),
             _ => throw new ArgumentException($"No attacker is called {kind}."),
         };
     }
+
+    /// <summary>Passes on the line with which an attacker tells how far it got, or what it said instead.</summary>
+    public static void Tell(ChildProcess attacker, string mark, string otherwise, TimeSpan? limit = null) =>
+        Note.Write(attacker.LineWithin(mark, limit ?? TellLimit) ?? $"{otherwise} {attacker.Output.Split('\n')[0]}".TrimEnd());
 }

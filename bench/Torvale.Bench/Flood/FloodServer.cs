@@ -47,6 +47,9 @@ internal sealed partial class FloodServer : IDisposable
 
     public Uri Address { get; }
 
+    /// <summary>The server's own sockets, as the system tells of them.</summary>
+    public SocketTable Sockets => new(process.Id, Address.Port);
+
     public int LogLines => process.LineCount;
 
     public string LastLine => process.Output.Split('\n')[^1];

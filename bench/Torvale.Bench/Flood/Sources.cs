@@ -6,7 +6,7 @@ namespace Torvale.Bench.Flood;
 /// <summary>The address of loopback that each party to the flood comes from, so that the server tells them apart.</summary>
 internal static class Sources
 {
-    public const int CrowdAddresses = 8;
+    public const int CrowdAddresses = 8, PieceAddresses = 6;
 
     public static IPAddress Attacker => Loopback.Address(2);
 
@@ -18,6 +18,9 @@ internal static class Sources
     public static IPAddress Flooder => Loopback.Address(12);
 
     public static IPAddress PingFlooder => Loopback.Address(13);
+
+    /// <summary>Those who ask for pieces of a file that they never read.</summary>
+    public static IEnumerable<IPAddress> PieceRequesters => Enumerable.Range(14, PieceAddresses).Select(Loopback.Address);
 
     /// <summary>The honest players, 127.0.1.1 on.</summary>
     public static IPAddress Player(int number) => Loopback.Address(256 + number);
