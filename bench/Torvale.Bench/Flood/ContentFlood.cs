@@ -5,14 +5,22 @@ namespace Torvale.Bench.Flood;
 /// <summary>The content routes under strangers who take nothing of what they ask for.</summary>
 internal sealed class ContentFlood(FloodContent content)
 {
-    public const string Unread = "unread";
+    public const string Unread = "unread", Descriptors = "descriptors";
 
-    public static readonly string[] Stages = [Unread];
+    public static readonly string[] Stages = [Unread, Descriptors];
 
-    private const int PiecesPerAddress = 150, ChangingRooms = 8;
+    private const int PiecesPerAddress = 150, DownloadsPerAddress = 600, ChangingRooms = 8;
+
+    /// <summary>Files enough above the bound that whatever a server keeps open past it can be counted.</summary>
+    private const int RoomyFiles = 4096;
+
+    /// <summary>What the server keeps beside those open at its start, as it reckons its bound: its files and headroom.</summary>
+    private const int Reserve = 64 + 128;
 
     // Each limit is well past its goal, so that a figure that misses shows by how much, up to the limit.
     private static readonly TimeSpan HeldLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan DescriptorLimit = TimeSpan.FromSeconds(60), DescriptorPoll = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
 
     /// <summary>Whether every server ran and answered after every stage.</summary>
     public bool StayedAlive { get; private set; } = true;
@@ -22,15 +30,24 @@ internal sealed class ContentFlood(FloodContent content)
     {
         bool Runs(string stage) => alone is null || alone == stage;
         List<double> held = [];
+        int bound;
         using (var arena = await Arena.OpenAsync(content))
         {
+            // The bound of a server held to the flood's open files, which the one that counts descriptors is told to keep.
+            bound = arena.Server.Bound ?? throw new InvalidOperationException("The server did not tell its bound.");
+
             // The pieces come close to the bound, so they come alone.
             if (Runs(Unread))
                 held.AddRange([.. await LoneUnreadAsync(arena), await PiecesAsync(arena)]);
             StayedAlive &= arena.StayedAlive;
         }
 
-        return held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 12)] : [];
+        Figure? descriptors = Runs(Descriptors) ? await DescriptorsAsync(bound) : null;
+        return
+        [
+            .. held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 12)] : Array.Empty<Figure>(),
+            .. new[] { descriptors }.OfType<Figure>(),
+        ];
     }
 
     /// <summary>How long the server holds a download and a closing watcher, neither of which takes what it is sent.</summary>
@@ -65,5 +82,43 @@ internal sealed class ContentFlood(FloodContent content)
 
         await arena.CheckAsync("the pieces that are never read");
         return seconds;
+    }
+
+    /// <summary>
+    /// How many descriptors a server whose open files leave room above its bound has open past the bound and its reserve,
+    /// at the peak of downloads that are never read from many addresses.
+    /// </summary>
+    private async Task<Figure> DescriptorsAsync(int bound)
+    {
+        using var server = new FloodServer(content, RoomyFiles, bound);
+        var atStart = server.OpenDescriptors() ?? 0;
+        var ceiling = (server.Bound ?? bound) + atStart + Reserve;
+        var peak = atStart;
+        using (var downloaders = Attacker.Start(server.Address, Attacker.Pieces, DownloadsPerAddress, Sources.Downloaders))
+        {
+            Attacker.Tell(downloaders, Attacker.Flooding, "The unread downloads did not start.");
+            Stopwatch? done = null;
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < DescriptorLimit && !(done?.Elapsed >= Settle);)
+            {
+                peak = Math.Max(peak, server.OpenDescriptors() ?? peak);
+                if (done is null && downloaders.LineWithin(Attacker.Requested, TimeSpan.Zero) is { } line)
+                {
+                    done = Stopwatch.StartNew();
+                    Note.Write(line);
+                }
+
+                await Task.Delay(DescriptorPoll);
+            }
+        }
+
+        Note.Write($"The server had {peak} descriptors open at most, against {ceiling} for its bound, the {atStart} open at " +
+            $"its start and {Reserve} for files and headroom.");
+        if (!await server.AnswersAsync())
+        {
+            Note.Write($"The server did not answer after the unread downloads, its last line being \"{server.LastLine}\".");
+            StayedAlive = false;
+        }
+
+        return new Figure("files_over_bound", Math.Max(0, peak - ceiling), AtMost: 0);
     }
 }

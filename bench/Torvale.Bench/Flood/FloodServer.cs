@@ -112,6 +112,19 @@ internal sealed partial class FloodServer : IDisposable
     /// <summary>The most that it told it holds from one address, if it did.</summary>
     public int? Share => Told(2);
 
+    /// <summary>How many descriptors the server has open now, or nothing once it has gone.</summary>
+    public int? OpenDescriptors()
+    {
+        try
+        {
+            return Directory.GetFileSystemEntries($"{proc}/fd").Length;
+        }
+        catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// Asks the server to stop, and gives the seconds until it had gone, or the limit if it had not by then or had gone
     /// before it was asked.

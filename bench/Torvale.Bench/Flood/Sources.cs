@@ -6,7 +6,7 @@ namespace Torvale.Bench.Flood;
 /// <summary>The address of loopback that each party to the flood comes from, so that the server tells them apart.</summary>
 internal static class Sources
 {
-    public const int CrowdAddresses = 8, PieceAddresses = 6;
+    public const int CrowdAddresses = 8, PieceAddresses = 6, DownloadAddresses = 10;
 
     public static IPAddress Attacker => Loopback.Address(2);
 
@@ -21,6 +21,9 @@ internal static class Sources
 
     /// <summary>Those who ask for pieces of a file that they never read.</summary>
     public static IEnumerable<IPAddress> PieceRequesters => Enumerable.Range(14, PieceAddresses).Select(Loopback.Address);
+
+    /// <summary>Those who open as many downloads as they can and read none.</summary>
+    public static IEnumerable<IPAddress> Downloaders => Enumerable.Range(20, DownloadAddresses).Select(Loopback.Address);
 
     /// <summary>The honest players, 127.0.1.1 on.</summary>
     public static IPAddress Player(int number) => Loopback.Address(256 + number);
