@@ -4,15 +4,16 @@ using Torvale.Testing;
 namespace Torvale.Bench.Flood;
 
 /// <summary>
-/// Strangers who flood the server, each kind as a process of its own, so that their work takes none of the honest
-/// players' time. Each tells on its output how far it got, and ends by itself after a while if nobody ends it.
+/// Strangers who flood the server, and the office's crowd of players, each kind as a process of its own, so that their
+/// work takes none of the measuring players' time. Each tells on its output how far it got, and ends by itself after a
+/// while if nobody ends it.
 /// </summary>
 internal static class Attacker
 {
     public const string Role = "attacker", Holding = "Holding", Changing = "Changing", Flooding = "Flooding", Done = "Done";
     public const string Requested = "Requested";
     public const string Idle = "idle", Greeted = "greeted", Changers = "changers", Fragments = "fragments", Pings = "pings";
-    public const string Pieces = "pieces";
+    public const string Pieces = "pieces", Office = "office";
 
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(2);
 
@@ -38,6 +39,7 @@ internal static class Attacker
             Fragments or Pings =>
                 Flooder.FloodAsync(address, TimeSpan.FromMilliseconds(number), sources[0], pings: kind == Pings),
             Pieces => PieceRequests.RequestAsync(address, number, sources),
+            Office => OfficePlayers.DownloadAsync(address, number, sources[0]),
             _ => throw new ArgumentException($"No attacker is called {kind}."),
         };
     }

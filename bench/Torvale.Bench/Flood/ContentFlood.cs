@@ -1,13 +1,17 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Torvale.Bench.Flood;
 
-/// <summary>The content routes under strangers who take nothing of what they ask for.</summary>
-internal sealed class ContentFlood(FloodContent content)
+/// <summary>
+/// The content routes under strangers who take nothing of what they ask for, and an office of players who all download
+/// the campaign from behind one address.
+/// </summary>
+internal sealed partial class ContentFlood(FloodContent content)
 {
-    public const string Unread = "unread", Descriptors = "descriptors";
+    public const string Unread = "unread", Descriptors = "descriptors", Office = "office";
 
-    public static readonly string[] Stages = [Unread, Descriptors];
+    public static readonly string[] Stages = [Unread, Descriptors, Office];
 
     private const int PiecesPerAddress = 150, DownloadsPerAddress = 600, ChangingRooms = 8;
 
@@ -18,7 +22,7 @@ internal sealed class ContentFlood(FloodContent content)
     private const int Reserve = 64 + 128;
 
     // Each limit is well past its goal, so that a figure that misses shows by how much, up to the limit.
-    private static readonly TimeSpan HeldLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan HeldLimit = TimeSpan.FromSeconds(30), OfficeLimit = TimeSpan.FromMinutes(2.5);
     private static readonly TimeSpan DescriptorLimit = TimeSpan.FromSeconds(60), DescriptorPoll = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
 
@@ -30,15 +34,21 @@ internal sealed class ContentFlood(FloodContent content)
     {
         bool Runs(string stage) => alone is null || alone == stage;
         List<double> held = [];
+        Figure? office = null;
         int bound;
         using (var arena = await Arena.OpenAsync(content))
         {
             // The bound of a server held to the flood's open files, which the one that counts descriptors is told to keep.
             bound = arena.Server.Bound ?? throw new InvalidOperationException("The server did not tell its bound.");
 
+            if (Runs(Unread))
+                held.AddRange(await LoneUnreadAsync(arena));
+            if (Runs(Office))
+                office = await OfficeAsync(arena);
+
             // The pieces come close to the bound, so they come alone.
             if (Runs(Unread))
-                held.AddRange([.. await LoneUnreadAsync(arena), await PiecesAsync(arena)]);
+                held.Add(await PiecesAsync(arena));
             StayedAlive &= arena.StayedAlive;
         }
 
@@ -46,7 +56,7 @@ internal sealed class ContentFlood(FloodContent content)
         return
         [
             .. held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 12)] : Array.Empty<Figure>(),
-            .. new[] { descriptors }.OfType<Figure>(),
+            .. new[] { descriptors, office }.OfType<Figure>(),
         ];
     }
 
@@ -82,6 +92,22 @@ internal sealed class ContentFlood(FloodContent content)
 
         await arena.CheckAsync("the pieces that are never read");
         return seconds;
+    }
+
+    /// <summary>The office's players who all download the campaign at once: how many of their files the server refused.</summary>
+    private static async Task<Figure> OfficeAsync(Arena arena)
+    {
+        var refused = OfficePlayers.Players;
+        using (var players = Attacker.Start(arena.Address, Attacker.Office, OfficePlayers.Players, Sources.Office))
+        {
+            var line = await Task.Run(() => players.LineWithin(Attacker.Done, OfficeLimit));
+            Note.Write(line ?? $"The office's players did not finish. {players.Output.Split('\n')[0]}".TrimEnd());
+            if (line is not null && Tally().Match(line) is { Success: true } tally)
+                refused = int.Parse(tally.Groups[1].Value);
+        }
+
+        await arena.CheckAsync("the office's downloads");
+        return new Figure("office_refused", refused, AtMost: 0);
     }
 
     /// <summary>
@@ -121,4 +147,7 @@ internal sealed class ContentFlood(FloodContent content)
 
         return new Figure("files_over_bound", Math.Max(0, peak - ceiling), AtMost: 0);
     }
+
+    [GeneratedRegex(@"files, (\d+) refused")]
+    private static partial Regex Tally();
 }

@@ -35,4 +35,7 @@ internal static class Sources
     public static IPAddress Leaver(int number) => Loopback.Address(768 + number);
 
     public static IPAddress Monitor => Loopback.Address(1024 + 1);
+
+    /// <summary>The players of an office behind one address, 127.0.5.1.</summary>
+    public static IPAddress Office => Loopback.Address(1280 + 1);
 }
