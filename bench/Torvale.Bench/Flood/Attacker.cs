@@ -11,9 +11,9 @@ namespace Torvale.Bench.Flood;
 internal static class Attacker
 {
     public const string Role = "attacker", Holding = "Holding", Changing = "Changing", Flooding = "Flooding", Done = "Done";
-    public const string Requested = "Requested";
+    public const string Requested = "Requested", Trickling = "Trickling";
     public const string Idle = "idle", Greeted = "greeted", Changers = "changers", Fragments = "fragments", Pings = "pings";
-    public const string Pieces = "pieces", Office = "office";
+    public const string Pieces = "pieces", Office = "office", Trickle = "trickle";
 
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(2);
 
@@ -40,6 +40,7 @@ internal static class Attacker
                 Flooder.FloodAsync(address, TimeSpan.FromMilliseconds(number), sources[0], pings: kind == Pings),
             Pieces => PieceRequests.RequestAsync(address, number, sources),
             Office => OfficePlayers.DownloadAsync(address, number, sources[0]),
+            Trickle => ReportTrickler.TrickleAsync(address, TimeSpan.FromSeconds(number), sources[0]),
             _ => throw new ArgumentException($"No attacker is called {kind}."),
         };
     }

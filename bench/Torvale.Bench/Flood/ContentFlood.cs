@@ -4,14 +4,17 @@ using System.Text.RegularExpressions;
 namespace Torvale.Bench.Flood;
 
 /// <summary>
-/// The content routes under strangers who take nothing of what they ask for, and an office of players who all download
-/// the campaign from behind one address.
+/// The content routes under strangers who take nothing of what they ask for, an office of players who all download the
+/// campaign from behind one address, and a trickle of reports from one address while another customer reports.
 /// </summary>
-internal sealed partial class ContentFlood(FloodContent content)
+internal sealed partial class ContentFlood(FloodContent content, TimeSpan reportWindow)
 {
-    public const string Unread = "unread", Descriptors = "descriptors", Office = "office";
+    public const string Unread = "unread", Descriptors = "descriptors", Office = "office", Reports = "reports";
 
-    public static readonly string[] Stages = [Unread, Descriptors, Office];
+    /// <summary>Long enough for the trickle to start a second round of reports, while the other stages run meanwhile.</summary>
+    public static readonly TimeSpan ReportWindow = TimeSpan.FromSeconds(75);
+
+    public static readonly string[] Stages = [Unread, Descriptors, Office, Reports];
 
     private const int PiecesPerAddress = 150, DownloadsPerAddress = 600, ChangingRooms = 8;
 
@@ -34,19 +37,23 @@ internal sealed partial class ContentFlood(FloodContent content)
     {
         bool Runs(string stage) => alone is null || alone == stage;
         List<double> held = [];
-        Figure? office = null;
+        Figure? office = null, reports = null;
         int bound;
         using (var arena = await Arena.OpenAsync(content))
         {
             // The bound of a server held to the flood's open files, which the one that counts descriptors is told to keep.
             bound = arena.Server.Bound ?? throw new InvalidOperationException("The server did not tell its bound.");
 
+            // The reports take nothing of what the lone sockets and the office take, so they trickle all the while.
+            var reporting = Runs(Reports) ? HonestReportsAsync(arena.Server) : Task.FromResult<Figure?>(null);
             if (Runs(Unread))
                 held.AddRange(await LoneUnreadAsync(arena));
             if (Runs(Office))
                 office = await OfficeAsync(arena);
+            reports = await reporting;
+            await arena.CheckAsync("the trickle of reports");
 
-            // The pieces come close to the bound, so they come alone.
+            // The pieces come close to the bound, which would turn the reports away, so they come alone.
             if (Runs(Unread))
                 held.Add(await PiecesAsync(arena));
             StayedAlive &= arena.StayedAlive;
@@ -56,7 +63,7 @@ internal sealed partial class ContentFlood(FloodContent content)
         return
         [
             .. held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 12)] : Array.Empty<Figure>(),
-            .. new[] { descriptors, office }.OfType<Figure>(),
+            .. new[] { descriptors, office, reports }.OfType<Figure>(),
         ];
     }
 
@@ -108,6 +115,18 @@ internal sealed partial class ContentFlood(FloodContent content)
 
         await arena.CheckAsync("the office's downloads");
         return new Figure("office_refused", refused, AtMost: 0);
+    }
+
+    /// <summary>How many of another customer's reports the server refused while one address trickled its own.</summary>
+    private async Task<Figure?> HonestReportsAsync(FloodServer server)
+    {
+        var seconds = (int)reportWindow.TotalSeconds;
+        using var trickler = Attacker.Start(server.Address, Attacker.Trickle, seconds, Sources.ReportTrickler);
+        await Task.Run(() => Attacker.Tell(trickler, Attacker.Trickling, "The trickle of reports did not start."));
+        var (sent, refused) = await HonestReporter.ReportAsync(server.Address, Sources.Reporter, reportWindow);
+        Note.Write($"The server refused {refused} of the other customer's {sent} reports.");
+        await Task.Run(() => Attacker.Tell(trickler, Attacker.Done, "The trickle of reports did not end."));
+        return new Figure("honest_reports_refused", refused, AtMost: 0);
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ internal sealed class FloodBenchmark : IBenchmark
     public string Name => Title;
 
     public string Summary => "Whether the server survives a flood of strangers, and how honest players fare; " +
-        $"flood STAGE runs one of {string.Join(", ", ContentFlood.Stages)} alone.";
+        $"flood STAGE runs one of {string.Join(", ", ContentFlood.Stages)} [SECONDS] alone.";
 
     public async Task<IReadOnlyList<Figure>> RunAsync(string[] arguments)
     {
@@ -34,20 +34,24 @@ internal sealed class FloodBenchmark : IBenchmark
             return [];
         }
 
-        var alone = Alone(arguments);
+        var (alone, reportWindow) = Plan(arguments);
         using var content = new FloodContent();
         var (stayedAlive, connections) = alone is null ? await ConnectionStagesAsync(content) : (true, []);
-        var flood = new ContentFlood(content);
+        var flood = new ContentFlood(content, reportWindow);
         var contents = await flood.RunAsync(alone);
         return [new("server_alive", stayedAlive && flood.StayedAlive ? 1 : 0, AtLeast: 1), .. connections, .. contents];
     }
 
-    /// <summary>The stage on the content routes to run alone, or nothing for the whole flood.</summary>
-    private static string? Alone(string[] arguments) => arguments switch
+    /// <summary>The whole flood, or one of the stages on the content routes alone, and how long the reports trickle.</summary>
+    private static (string? Alone, TimeSpan ReportWindow) Plan(string[] arguments) => arguments switch
     {
-        [] => null,
-        [var stage] when ContentFlood.Stages.Contains(stage) => stage,
-        _ => throw new ArgumentException($"The flood runs whole, or one of {string.Join(", ", ContentFlood.Stages)} alone."),
+        [] => (null, ContentFlood.ReportWindow),
+        [var stage] when ContentFlood.Stages.Contains(stage) => (stage, ContentFlood.ReportWindow),
+        [ContentFlood.Reports, var seconds] when int.TryParse(seconds, out var length) && length > 0 =>
+            (ContentFlood.Reports, TimeSpan.FromSeconds(length)),
+        _ => throw new ArgumentException(
+            $"The flood runs whole, or one of {string.Join(", ", ContentFlood.Stages)} alone; " +
+            $"{ContentFlood.Reports} takes the seconds for which they trickle."),
     };
 
     /// <summary>The stages of connections and rooms sockets, and whether the server ran and answered after each.</summary>

@@ -25,6 +25,8 @@ internal static class Sources
     /// <summary>Those who open as many downloads as they can and read none.</summary>
     public static IEnumerable<IPAddress> Downloaders => Enumerable.Range(20, DownloadAddresses).Select(Loopback.Address);
 
+    public static IPAddress ReportTrickler => Loopback.Address(30);
+
     /// <summary>The honest players, 127.0.1.1 on.</summary>
     public static IPAddress Player(int number) => Loopback.Address(256 + number);
 
@@ -38,4 +40,7 @@ internal static class Sources
 
     /// <summary>The players of an office behind one address, 127.0.5.1.</summary>
     public static IPAddress Office => Loopback.Address(1280 + 1);
+
+    /// <summary>Another customer's host, who sends reports, 127.0.5.2.</summary>
+    public static IPAddress Reporter => Loopback.Address(1280 + 2);
 }
