@@ -5,7 +5,11 @@ GAME_PACKAGES=(
   ffmpeg fontconfig fonts-inter fonts-noto-core libicu-dev libgl1 libgl1-mesa-dri
   libx11-6 libxcursor1 libxext6 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
 )
-TEST_PACKAGES=("${GAME_PACKAGES[@]}" xvfb xdotool)
+# The tests put nginx's binary in front of the server, on a configuration of their own.
+TEST_PACKAGES=("${GAME_PACKAGES[@]}" nginx xvfb xdotool)
+
+# The program that Debian's scripts ask whether a package may start its service as it installs.
+SERVICE_POLICY=/usr/sbin/policy-rc.d
 
 missing_packages() {
   local installed package
@@ -19,7 +23,7 @@ missing_packages() {
 need_packages() {
   if ! command -v apt-get >/dev/null; then
     local tool
-    for tool in ffmpeg Xvfb xdotool; do
+    for tool in ffmpeg nginx Xvfb xdotool; do
       if [[ " $* " == *" $(tr X x <<<"$tool") "* ]] && ! command -v "$tool" >/dev/null; then
         echo "$tool is missing: please install it. On Debian the packages needed are: $*" >&2
       fi
@@ -27,16 +31,44 @@ need_packages() {
     return
   fi
 
-  local missing as_root=()
+  local missing
   missing=$(missing_packages "$@" | xargs)
   [[ -n $missing ]] || return 0
   echo "Installing missing Debian packages: $missing" >&2
-  [[ $EUID == 0 ]] || as_root=(sudo)
-  "${as_root[@]}" apt-get update -qq >&2 || true
+  as_root apt-get update -qq >&2 || true
   # shellcheck disable=SC2086
-  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends \
-    -o DPkg::Lock::Timeout=300 $missing >&2 || {
+  install_without_nginx_service $missing || {
     echo "These packages could not be installed: $missing" >&2
     return 1
   }
 }
+
+as_root() {
+  if [[ $EUID == 0 ]]; then "$@"; else sudo "$@"; fi
+}
+
+# Debian's nginx starts as a system service on port 80 as soon as it is installed, and its install fails where that start
+# does. The tests want the binary alone, so unless the machine has a policy of its own, one forbids nginx to start while
+# it installs and leaves every other service to the rule that holds without a policy. Afterwards nginx is stopped, in
+# case a policy of the machine's let it start, and kept from starting at boot.
+install_without_nginx_service() (
+  local status=0 nginx=
+  [[ " $* " == *" nginx "* ]] && nginx=yes
+  if [[ -n $nginx && ! -e $SERVICE_POLICY ]]; then
+    trap 'as_root rm -f "$SERVICE_POLICY"' EXIT
+    as_root tee "$SERVICE_POLICY" >/dev/null <<'POLICY'
+#!/bin/sh
+case $1 in nginx | nginx.service) exit 101 ;; esac
+if [ -e /sbin/init ]; then exit 104; else exit 101; fi
+POLICY
+    as_root chmod 755 "$SERVICE_POLICY"
+  fi
+
+  as_root env DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends \
+    -o DPkg::Lock::Timeout=300 "$@" >&2 || status=$?
+  if [[ -n $nginx ]]; then
+    as_root invoke-rc.d nginx stop >/dev/null 2>&1 || true
+    as_root update-rc.d nginx disable >/dev/null 2>&1 || true
+  fi
+  return $status
+)

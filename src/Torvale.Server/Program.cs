@@ -18,11 +18,21 @@ if (args is ["--help" or "-h"])
           --max-connections N
                           the most connections to hold at once (default: what half of the memory holds); the
                           open-file limit caps it, so raise that (ulimit -n) for more
+          --trusted-proxies LIST
+                          the reverse proxies, by address or network and separated by commas, whose
+                          X-Forwarded-For the server believes beside loopback's, so that each player behind
+                          them keeps shares of their own
 
         {ServerSettings.CustomerKeysName} holds the accepted customer keys, separated by commas.
         Any address beyond loopback needs them.
         """);
     return 0;
+}
+
+if (ServerOptions.MistakeIn(args) is { } mistake)
+{
+    Console.Error.WriteLine(mistake);
+    return 2;
 }
 
 try

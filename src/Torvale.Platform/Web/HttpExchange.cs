@@ -28,7 +28,10 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
             var status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
                 ? new WebResult(status, await ReadBody(response.Content))
-                : new WebResult(status, [], StatusText(response.StatusCode), await ReadExplanation(response.Content));
+                : new WebResult(status, [], StatusText(response.StatusCode), await ReadExplanation(response.Content))
+                {
+                    RetryAfter = response.Headers.RetryAfter?.Delta,
+                };
         }
         catch (Exception error)
         {

@@ -20,6 +20,9 @@ public sealed record WebResult(int Status, byte[] Bytes, string? Error = null, s
 
     public bool IsHttpError => Failed && Status != 0;
 
+    /// <summary>After an HTTP error, how long the server asked to be left alone, where it gave that in seconds.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
     public string Text => TextOf(Bytes);
 

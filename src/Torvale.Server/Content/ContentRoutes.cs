@@ -1,9 +1,11 @@
 using System.Text.Json;
 using System.Text.Unicode;
 using Microsoft.AspNetCore.Mvc;
+using Microsoft.AspNetCore.Server.Kestrel.Core.Features;
 using Microsoft.AspNetCore.StaticFiles;
 using Torvale.Protocol;
 using Torvale.Server.Hosting;
+using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace Torvale.Server.Content;
 
@@ -13,6 +15,12 @@ namespace Torvale.Server.Content;
 internal static class ContentRoutes
 {
     private const int ReportBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The pace below which a report is cut: a game's report of a few kilobytes comes whole within the grace on any line,
+    /// and the largest at this pace within a quarter of an hour, while one sent a trickle at a time holds its room no longer.
+    /// </summary>
+    private static readonly MinDataRate ReportPace = new(bytesPerSecond: 4096, gracePeriod: TimeSpan.FromSeconds(10));
 
     private static readonly FileExtensionContentTypeProvider ContentTypes = new();
 
@@ -25,24 +33,26 @@ internal static class ContentRoutes
             ServerRoutes.Voices + "{language}/voices",
             (string language) => Serve(content.Find($"voices/{language}/voices"), files));
 
-        routes.MapPost(ServerRoutes.Report, (HttpContext context, ILogger<ReportStore> log) =>
-                ReceiveAsync(context, reports, log))
+        routes.MapPost(ServerRoutes.Report, (HttpContext context, ILogger<ReportStore> log, ConnectionTally tally) =>
+                ReceiveAsync(context, reports, log, tally))
             .WithMetadata(new RequestSizeLimitAttribute(ReportBytes))
             .RequireCustomerKey();
     }
 
     private static IResult Serve(FileInfo? file, FileSlots files) => file is null
         ? Results.NotFound()
-        : new SlottedFile(Results.File(file.FullName, ContentTypeOf(file.Name), enableRangeProcessing: true), files);
+        : new SlottedFile(file, ContentTypeOf(file.Name), files);
 
     private static string ContentTypeOf(string name) =>
         !ContentTypes.TryGetContentType(name, out string? type) ? "application/octet-stream"
         : type is "text/plain" or "application/json" ? $"{type}; charset=utf-8"
         : type;
 
-    private static async Task<IResult> ReceiveAsync(HttpContext context, ReportIntake reports, ILogger log)
+    private static async Task<IResult> ReceiveAsync(HttpContext context, ReportIntake reports, ILogger log, ConnectionTally tally)
     {
-        var sender = new ReportSender(context.CustomerSegment(), ClientSource.SourceOf(context.Connection));
+        var sender = new ReportSender(context.CustomerSegment(), ClientSource.Of(context));
+        if (context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } pace)
+            pace.MinDataRate = ReportPace;
         try
         {
             // The declared length is what a report takes of its sender's share before it is read, so a refusal costs no
@@ -51,8 +61,17 @@ internal static class ContentRoutes
                 return Failure("A report must give its length.", StatusCodes.Status411LengthRequired);
             if (length > ReportBytes)
                 return Failure("The report is too large.", StatusCodes.Status413PayloadTooLarge);
-            var refusal = await reports.ReceiveAsync(sender, (int)length, () => ReadJsonAsync(context.Request, (int)length));
+            var refusal = await reports.ReceiveAsync(
+                sender, (int)length, () => ReadJsonAsync(context.Request, (int)length), context.RequestAborted);
             return refusal is null ? Results.Text("OK") : Refused(refusal.Value);
+        }
+        catch (CutReportException cut)
+        {
+            return CutOff(context, tally, cut.Message);
+        }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            return CutOff(context, tally, "The sender went before its report was stored.");
         }
         catch (JsonException)
         {
@@ -62,14 +81,6 @@ internal static class ContentRoutes
         {
             return Failure(flaw.Message, StatusCodes.Status400BadRequest);
         }
-        catch (BadHttpRequestException failure)
-        {
-            return Failure(failure.Message, failure.StatusCode);
-        }
-        catch (EndOfStreamException)
-        {
-            return Failure("The report ended before its length.", StatusCodes.Status400BadRequest);
-        }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             log.LogError(failure, "A report could not be stored.");
@@ -77,16 +88,39 @@ internal static class ContentRoutes
         }
     }
 
+    /// <exception cref="CutReportException">The sender stopped sending before the report's last byte, or sent it too slowly.</exception>
     private static async Task<byte[]> ReadJsonAsync(HttpRequest request, int length)
     {
         var body = new byte[length];
-        await request.Body.ReadExactlyAsync(body);
+        try
+        {
+            await request.Body.ReadExactlyAsync(body);
+        }
+        catch (BadHttpRequestException slow) when (slow.StatusCode == StatusCodes.Status408RequestTimeout)
+        {
+            throw new CutReportException("The sender sends its report too slowly.", slow);
+        }
+        catch (Exception cut) when (cut is IOException or OperationCanceledException)
+        {
+            throw new CutReportException("The sender cut its report short.", cut);
+        }
 
         // The parser passes over the bytes inside strings, on which whoever reads the stored reports would choke.
         if (!Utf8.IsValid(body))
             throw new InvalidDataException("The report is not UTF-8.");
         JsonDocument.Parse(body).Dispose();
         return body;
+    }
+
+    /// <summary>
+    /// Counts a report that its sender cut short, among the connections dropped, and hangs up: the sender reads no answer,
+    /// and the rest of its body is not worth waiting for.
+    /// </summary>
+    private static IResult CutOff(HttpContext context, ConnectionTally tally, string reason)
+    {
+        tally.Dropped(reason);
+        context.Abort();
+        return Results.Empty;
     }
 
     private static IResult Refused(ReportRefusal refusal) => refusal switch

@@ -1,48 +1,46 @@
 namespace Torvale.Server.Content;
 
 /// <summary>
-/// What one sender has stored in the last minute, held against what it may store in any minute. A budget that refilled
-/// steadily would let a sender that saved it up store twice as much in its first minute.
+/// What one sender has stored in the last minute and has on its way in now, held against what it may store in any
+/// minute. A report on its way counts from its first byte to its last, and its minute begins once it is stored, so that
+/// a report sent slowly cannot leave the window while it still holds its room. A budget that refilled steadily would let
+/// a sender that saved it up store twice as much in its first minute.
 /// </summary>
 internal sealed class RecentShare(TimeProvider time, int reports, long bytes)
 {
     private static readonly TimeSpan Span = TimeSpan.FromMinutes(1);
 
-    private readonly LinkedList<(long Taken, int Bytes)> taken = new();
-    private long takenBytes;
+    private readonly Queue<(long Stored, int Bytes)> stored = new();
+    private long storedBytes;
+    private int uploads;
+    private long uploadingBytes;
 
-    /// <summary>Nothing has been taken in the last minute, so that forgetting the share would change nothing.</summary>
-    public bool IsUnused => Recent().Count == 0;
+    /// <summary>Nothing is on its way and nothing has been stored in the last minute, so that forgetting the share would change nothing.</summary>
+    public bool IsUnused => uploads == 0 && Recent().Count == 0;
 
-    public bool HasRoomFor(int size) => Recent().Count < reports && takenBytes + size <= bytes;
+    public bool HasRoomFor(int size) => Recent().Count + uploads < reports && storedBytes + uploadingBytes + size <= bytes;
 
-    public void Take(int size)
+    /// <summary>A report of this size is on its way in.</summary>
+    public void Begin(int size) => (uploads, uploadingBytes) = (uploads + 1, uploadingBytes + size);
+
+    /// <summary>The report has arrived and been stored, or not, in which case it costs nothing.</summary>
+    public void End(int size, bool isStored)
     {
-        taken.AddLast((time.GetTimestamp(), size));
-        takenBytes += size;
-    }
-
-    /// <summary>Gives back a report that was taken but could not be stored.</summary>
-    public void GiveBack(int size)
-    {
-        for (var entry = taken.Last; entry is not null; entry = entry.Previous)
-        {
-            if (entry.Value.Bytes != size)
-                continue;
-            taken.Remove(entry);
-            takenBytes -= size;
+        (uploads, uploadingBytes) = (uploads - 1, uploadingBytes - size);
+        if (!isStored)
             return;
-        }
+        stored.Enqueue((time.GetTimestamp(), size));
+        storedBytes += size;
     }
 
-    private LinkedList<(long Taken, int Bytes)> Recent()
+    private Queue<(long Stored, int Bytes)> Recent()
     {
-        while (taken.First is { } oldest && time.GetElapsedTime(oldest.Value.Taken) >= Span)
+        while (stored.TryPeek(out var oldest) && time.GetElapsedTime(oldest.Stored) >= Span)
         {
-            takenBytes -= oldest.Value.Bytes;
-            taken.RemoveFirst();
+            storedBytes -= oldest.Bytes;
+            stored.Dequeue();
         }
 
-        return taken;
+        return stored;
     }
 }

@@ -4,15 +4,17 @@ namespace Torvale.Server.Content;
 
 /// <summary>
 /// How many reports, and how many bytes of them, each source and each customer may store in any minute, so that no one
-/// sender can fill the disk. A source that has had its share costs its customer nothing more.
+/// sender can fill the disk. A source that has had its share costs its customer nothing more. The reports on their way
+/// count as stored, so that a source's share also bounds what it holds of the room for reports in flight.
 /// </summary>
 internal sealed class ReportShares(TimeProvider time)
 {
     /// <summary>
     /// A host sends one report a match of ten minutes or more, so that even a school behind one address sends far fewer. A
-    /// source that sends more is in a loop, or is no game.
+    /// source that sends more is in a loop, or is no game. Its bytes are a quarter of the reports that may be on their way
+    /// in at once, so that four sources are needed to fill that room.
     /// </summary>
-    public const int SourceReports = 60, SourceBytes = 16 << 20;
+    public const int SourceReports = 60, SourceBytes = (int)(ReportIntake.UploadBytes / 4);
 
     /// <summary>A customer's players sit behind many sources, or all of them behind one reverse proxy.</summary>
     public const int CustomerTimes = 10;
@@ -41,7 +43,10 @@ internal sealed class ReportShares(TimeProvider time)
             return Exceeded(sender, size);
     }
 
-    /// <summary>Takes a report from its source's share and its customer's, or from neither and tells whose it would exceed.</summary>
+    /// <summary>
+    /// Takes a report that is about to arrive from its source's share and its customer's, or from neither and tells whose
+    /// it would exceed. One that is taken is to be ended with <see cref="End"/>.
+    /// </summary>
     public ReportRefusal? TryTake(ReportSender sender, int size)
     {
         lock (gate)
@@ -50,20 +55,20 @@ internal sealed class ReportShares(TimeProvider time)
             if (Exceeded(sender, size) is { } refusal)
                 return refusal;
             if (sender.Source is { } source)
-                ShareOf(sources, source, 1).Take(size);
-            ShareOf(customers, sender.Customer, CustomerTimes).Take(size);
+                ShareOf(sources, source, 1).Begin(size);
+            ShareOf(customers, sender.Customer, CustomerTimes).Begin(size);
             return null;
         }
     }
 
-    /// <summary>Gives back a report that was taken but could not be stored, so that only what is stored is charged.</summary>
-    public void GiveBack(ReportSender sender, int size)
+    /// <summary>A report that was taken has been stored, and its minute begins, or it has not, and costs nothing.</summary>
+    public void End(ReportSender sender, int size, bool stored)
     {
         lock (gate)
         {
             if (sender.Source is { } source)
-                sources.GetValueOrDefault(source)?.GiveBack(size);
-            customers.GetValueOrDefault(sender.Customer)?.GiveBack(size);
+                sources[source].End(size, stored);
+            customers[sender.Customer].End(size, stored);
         }
     }
 

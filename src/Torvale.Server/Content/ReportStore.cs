@@ -7,19 +7,23 @@ internal sealed class ReportStore(string folder, TimeProvider time, FileSlots fi
 {
     private const string Unfinished = ".part";
 
+    /// <summary>Writes a report, or tells that no file slot came for it in time.</summary>
     /// <exception cref="IOException">The report could not be written, and nothing of it is left.</exception>
     /// <exception cref="UnauthorizedAccessException">The report could not be written, and nothing of it is left.</exception>
-    public async Task SaveAsync(string customerSegment, ReadOnlyMemory<byte> report)
+    /// <exception cref="OperationCanceledException">The wait for a file slot was given up.</exception>
+    public async Task<bool> TrySaveAsync(string customerSegment, ReadOnlyMemory<byte> report, CancellationToken cancel)
     {
         var arrival = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var path = Path.Combine(Directory.CreateDirectory(folder).FullName, $"{arrival}_{customerSegment}_{Guid.NewGuid():N}");
 
         // Whoever collects the reports never meets half of one, nor does a disk that filled up keep it.
-        await files.TakeAsync(CancellationToken.None);
+        if (!await files.TryTakeAsync(source: null, cancel))
+            return false;
         try
         {
             await File.WriteAllBytesAsync(path + Unfinished, report);
             File.Move(path + Unfinished, $"{path}.json");
+            return true;
         }
         catch
         {

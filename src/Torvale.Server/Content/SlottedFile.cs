@@ -2,26 +2,28 @@ using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Content;
 
-/// <summary>A file's answer, sent while it holds one of the <see cref="FileSlots"/>, or a refusal when none comes in time.</summary>
-internal sealed class SlottedFile(IResult file, FileSlots slots) : IResult
+/// <summary>
+/// A file's answer, read in <see cref="FilePieces"/>, or a refusal when the first piece finds no file slot in time.
+/// Ranges are served as the game's video player asks for them.
+/// </summary>
+internal sealed class SlottedFile(FileInfo file, string contentType, FileSlots slots) : IResult
 {
+    /// <summary>A moment after which a refused file is likely to find a slot; the game waits longer as it tries again.</summary>
+    private const string RetryAfterSeconds = "1";
+
     public async Task ExecuteAsync(HttpContext context)
     {
-        var source = ClientSource.SourceOf(context.Connection);
+        var source = ClientSource.Of(context);
         if (!await slots.TryTakeAsync(source, context.RequestAborted))
         {
+            context.Response.Headers.RetryAfter = RetryAfterSeconds;
             await Results.Text("ERROR: The server is sending too many files at once. Please try again.", statusCode: StatusCodes.Status503ServiceUnavailable)
                 .ExecuteAsync(context);
             return;
         }
 
-        try
-        {
-            await file.ExecuteAsync(context);
-        }
-        finally
-        {
-            slots.Give(source);
-        }
+        // An answer without a body, such as one to a range that the file does not have, leaves the stream unread.
+        await using var pieces = new FilePieces(file, slots, source);
+        await Results.Stream(pieces, contentType, lastModified: file.LastWriteTimeUtc, enableRangeProcessing: true).ExecuteAsync(context);
     }
 }

@@ -6,16 +6,23 @@ namespace Torvale.Server.Hosting;
 /// <summary>Who a request or connection comes from, as the shares that one source may take see it.</summary>
 internal static class ClientSource
 {
-    /// <summary>
-    /// The remote address, or null for the server's own: a reverse proxy in front of it, or the window that carries it,
-    /// which speak for many players and are held to the bounds of all of them only.
-    /// </summary>
-    public static IPAddress? SourceOf(ConnectionInfo connection) =>
-        SourceOf(connection.RemoteIpAddress, connection.LocalIpAddress);
+    private static readonly object Key = new();
 
-    /// <inheritdoc cref="SourceOf(ConnectionInfo)"/>
-    public static IPAddress? SourceOf(IPAddress? remote, IPAddress? local) =>
-        remote is null || Unmapped(remote).Equals(local is null ? null : Unmapped(local)) ? null : NetworkOf(remote);
+    /// <summary>
+    /// The remote address, or null for the server's own and for a trusted proxy's, which speak for many players and are
+    /// held to the bounds of all of them only. For a request, the remote address is the player's that a trusted proxy
+    /// forwarded, where one did.
+    /// </summary>
+    public static IPAddress? SourceOf(IPAddress? remote, IPAddress? local, TrustedProxies proxies) =>
+        remote is null || Unmapped(remote).Equals(local is null ? null : Unmapped(local)) || proxies.Contains(remote)
+            ? null
+            : NetworkOf(remote);
+
+    /// <summary>The source of a request, as <see cref="RequestSources"/> has found it.</summary>
+    public static IPAddress? Of(HttpContext context) => context.Items[Key] as IPAddress;
+
+    /// <summary>Notes the source of a request for the routes that share by it.</summary>
+    public static void Note(HttpContext context, IPAddress? source) => context.Items[Key] = source;
 
     /// <summary>
     /// What counts as one source: an IPv4 address, or an IPv6 /64 network, since a device on IPv6 can take any of its

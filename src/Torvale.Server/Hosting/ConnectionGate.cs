@@ -6,16 +6,18 @@ namespace Torvale.Server.Hosting;
 /// <summary>
 /// Holds the server to its bound on connections, and each source of them to a quarter of it, as the chat tickets are
 /// shared. A connection over either is closed as it comes, before a byte of it is read, so its descriptor is free again.
+/// A connection holds its place until its socket has closed, which may be well after its last request.
 /// </summary>
-public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvider time)
+public sealed class ConnectionGate(int bound, TrustedProxies proxies, ConnectionTally tally, TimeProvider time) : IDisposable
 {
     private readonly Lock gate = new();
+    private readonly SocketWatch watch = new(tally, time);
     private readonly SourceCounts bySource = new(Math.Max(1, bound / 4));
     private int held;
 
     public int Bound => bound;
 
-    /// <summary>What one source may hold. The server's own address, a reverse proxy's, counts against the bound only.</summary>
+    /// <summary>What one source may hold. The server's own address, and a trusted proxy's, count against the bound only.</summary>
     public int Share => bySource.Share;
 
     public int Held
@@ -30,8 +32,8 @@ public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvide
     /// <summary>Puts the gate in front of a listener's connections.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
-        var source = ClientSource.SourceOf(
-            (connection.RemoteEndPoint as IPEndPoint)?.Address, (connection.LocalEndPoint as IPEndPoint)?.Address);
+        var peer = (connection.RemoteEndPoint as IPEndPoint)?.Address;
+        var source = ClientSource.SourceOf(peer, (connection.LocalEndPoint as IPEndPoint)?.Address, proxies);
         if (RefusalOf(source) is { } refusal)
         {
             tally.Refused(refusal);
@@ -39,17 +41,28 @@ public sealed class ConnectionGate(int bound, ConnectionTally tally, TimeProvide
             return;
         }
 
-        if (source is not null)
-            RequestPace.Attach(connection, time);
+        var watched = watch.Add(connection, () => Release(source));
+        new Admission(peer, source is null ? null : RequestPace.NewAllowance(time), watched).AttachTo(connection);
         try
         {
             await next(connection);
         }
         finally
         {
-            Release(source);
+            watched.EndRequests();
         }
     };
+
+    /// <summary>
+    /// Counts a request that a trusted proxy forwards against its player's share, for as long as it lasts, a rooms
+    /// socket's included, or tells that the player holds the share already. The proxy's connection counts against the
+    /// bound already.
+    /// </summary>
+    public bool TryTakeShare(IPAddress source) => bySource.TryTake(source);
+
+    public void GiveShare(IPAddress source) => bySource.Give(source);
+
+    public void Dispose() => watch.Dispose();
 
     private string? RefusalOf(IPAddress? source)
     {

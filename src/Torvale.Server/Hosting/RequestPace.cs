@@ -1,12 +1,9 @@
-using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Connections.Features;
-
 namespace Torvale.Server.Hosting;
 
 /// <summary>
-/// Holds each connection from a stranger's address to a pace of requests, so that one that sends them back to back costs
-/// the server little: past its allowance, each of its requests waits its turn. The server's own address, a reverse
-/// proxy's, carries many players' requests and keeps no pace.
+/// The pace of requests that each connection from a stranger's address, and each player that a trusted proxy forwards,
+/// is held to, so that one who sends them back to back costs the server little: past the allowance, each request waits
+/// its turn.
 /// </summary>
 internal static class RequestPace
 {
@@ -16,23 +13,14 @@ internal static class RequestPace
     /// </summary>
     public const int PerSecond = 50, BurstSeconds = 10;
 
-    private static readonly object Key = new();
-
     private static readonly TimeSpan Turn = TimeSpan.FromSeconds(1.0 / PerSecond);
 
-    /// <summary>Gives a connection its pace as it is admitted.</summary>
-    public static void Attach(ConnectionContext connection, TimeProvider time) =>
-        connection.Items[Key] = new Allowance(time, PerSecond, BurstSeconds);
+    public static Allowance NewAllowance(TimeProvider time) => new(time, PerSecond, BurstSeconds);
 
-    /// <summary>Lets each request through at its connection's pace. A connection serves one request at a time.</summary>
-    public static void UseRequestPace(this IApplicationBuilder app, TimeProvider time) => app.Use(async (context, next) =>
+    /// <summary>Waits until an allowance has room for one more request.</summary>
+    public static async Task WaitTurnAsync(Func<bool> trySpend, TimeProvider time, CancellationToken cancel)
     {
-        if (context.Features.Get<IConnectionItemsFeature>()?.Items.TryGetValue(Key, out var held) == true && held is Allowance pace)
-        {
-            while (!pace.TrySpend())
-                await Task.Delay(Turn, time, context.RequestAborted);
-        }
-
-        await next(context);
-    });
+        while (!trySpend())
+            await Task.Delay(Turn, time, cancel);
+    }
 }

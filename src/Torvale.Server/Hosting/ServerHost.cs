@@ -66,7 +66,7 @@ public static class ServerHost
 
         var app = builder.Build();
 
-        app.UseRequestPace(settings.Time);
+        app.UseRequestSources(settings.TrustedProxies, settings.Time);
         MeteredUpgrade.UseMeteredUpgrades(app, settings.Time);
 
         // Rooms clients show that they are there by heartbeats of their own, so the server sends no pings.
@@ -106,11 +106,12 @@ public static class ServerHost
     private static ConnectionGate OpenGate(ServerSettings settings, IServiceProvider services)
     {
         var (bound, lowered) = ConnectionBound.Of(settings.MaxConnections);
-        var gate = new ConnectionGate(bound, services.GetRequiredService<ConnectionTally>(), settings.Time);
+        var gate = new ConnectionGate(bound, settings.TrustedProxies, services.GetRequiredService<ConnectionTally>(), settings.Time);
         var log = services.GetRequiredService<ILogger<ConnectionGate>>();
         if (lowered is not null)
             log.LogWarning("{Lowered}", lowered);
         log.LogInformation("Holds at most {Bound} connections, {Share} from one address.", gate.Bound, gate.Share);
+        log.LogInformation("Believes the forwarded addresses from {Proxies}.", settings.TrustedProxies);
         return gate;
     }
 

@@ -30,6 +30,9 @@ public sealed record ServerSettings
     /// <summary>The most connections to hold at once, or null for what the machine's memory allows. The open-file limit caps both.</summary>
     public int? MaxConnections { get; init; }
 
+    /// <summary>The reverse proxies, beside loopback, whose forwarded addresses the server believes.</summary>
+    public TrustedProxies TrustedProxies { get; init; } = TrustedProxies.None;
+
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
     /// <exception cref="FormatException">A number is not a whole number, or not one in its range.</exception>
     public static ServerSettings From(IConfiguration configuration)
@@ -46,6 +49,7 @@ public sealed record ServerSettings
             ReportsFloorMegabytes = configuration["reports-floor"] is { } floor ? Megabytes(floor) : defaults.ReportsFloorMegabytes,
             TalkEndPoint = configuration["talk"] is { } talk ? IPEndPoint.Parse(talk) : null,
             MaxConnections = PositiveNumber(configuration, "max-connections"),
+            TrustedProxies = configuration["trusted-proxies"] is { } proxies ? TrustedProxies.Parse(proxies) : TrustedProxies.None,
             Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
         };
     }

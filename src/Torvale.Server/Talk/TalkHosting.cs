@@ -15,7 +15,7 @@ internal static class TalkHosting
 
     public static void MapTalk(this IEndpointRouteBuilder routes) =>
         routes.MapPost(ServerRoutes.TalkTicket, (HttpContext context, TalkHost host) =>
-            host.IssueTicket(context.CustomerSegment(), ClientSource.SourceOf(context.Connection)) is { } ticket
+            host.IssueTicket(context.CustomerSegment(), ClientSource.Of(context)) is { } ticket
                 ? Results.Json(ticket)
                 : Results.StatusCode(StatusCodes.Status503ServiceUnavailable)).RequireCustomerKey();
 

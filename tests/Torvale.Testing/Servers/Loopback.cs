@@ -28,7 +28,14 @@ public static class Loopback
     }
 
     /// <summary>An HTTP client whose every connection comes from a chosen address, with the customer key if one is given.</summary>
-    public static HttpClient HttpFrom(Uri server, IPAddress from, string? customerKey) => new(new SocketsHttpHandler
+    public static HttpClient HttpFrom(Uri server, IPAddress from, string? customerKey) => new(HandlerFrom(from))
+    {
+        BaseAddress = server,
+        DefaultRequestHeaders = { { CustomerKey.Header, customerKey } },
+    };
+
+    /// <summary>A handler whose every connection comes from a chosen address.</summary>
+    public static SocketsHttpHandler HandlerFrom(IPAddress from) => new()
     {
         ConnectCallback = async (context, cancel) =>
         {
@@ -45,9 +52,5 @@ public static class Loopback
                 throw;
             }
         },
-    })
-    {
-        BaseAddress = server,
-        DefaultRequestHeaders = { { CustomerKey.Header, customerKey } },
     };
 }

@@ -25,4 +25,16 @@ public sealed class ServerSettingsTests
         else
             Assert.Throws<FormatException>(() => ServerSettings.From(configuration));
     }
+
+    [Theory]
+    [InlineData("--reports r --max-connections 5 --urls http://127.0.0.1:0", null)]
+    [InlineData("--reports=r --trusted-proxies 10.0.0.0/8 /talk 127.0.0.1:7457 content=c", null)]
+    [InlineData("--Kestrel:Limits:MaxRequestBodySize 10 --Logging:LogLevel:Default Debug --environment Production", null)]
+    [InlineData("--reprots r --max-conections 5", "The server does not know the option --reprots. See --help.")]
+    [InlineData("--reports r --max-conections=5", "The server does not know the option --max-conections. See --help.")]
+    [InlineData("--reports r stray", "The server takes no argument \"stray\" on its own. See --help.")]
+    public void AnOptionThatNeitherTheServerNorItsHostKnowsIsNamed(string arguments, string? mistake)
+    {
+        Assert.Equal(mistake, ServerOptions.MistakeIn(arguments.Split(' ')));
+    }
 }

@@ -115,7 +115,9 @@ public sealed class AutoUpdateFromApiCtrl : Component
         }
         else
         {
-            Log.Info("$$$# Last Download was failed. Download again!");
+            Log.Info(Selection.DownloadStatus == Selection.Incomplete
+                ? "$$$# Last Download left files missing. Download them!"
+                : "$$$# Last Download was failed. Download again!");
             OpenUpdPopup();
         }
     }

@@ -31,6 +31,10 @@ public sealed partial class UpdateDataParser
     private IEnumerable<Wait> DeleteAndOfferRestart()
     {
         yield return Wait.For(DeleteAllDownloadedData());
+
+        // Nothing is missing from a store that is gone; the built-in content stays until the player downloads again.
+        if (Selection.DownloadStatus == Selection.Incomplete)
+            Selection.DownloadStatus = Selection.Successful;
         Manager.ShowRestartScreenToApplyUpdate(isDownloadFinishedPopUp: false);
     }
 

@@ -103,7 +103,12 @@ public sealed partial class UpdateDataParser
             yield break;
         }
 
-        yield return Wait.For(ReplaceStore(error =>
+        // A store that lacks files is completed, as long as it was made from the same document.
+        var digest = Device.Work(() => Digest.Of(body));
+        yield return Wait.For(digest);
+        var completing = Selection.DownloadStatus == Selection.Incomplete
+            && digest.Result == Preferences.GetString(Selection.DigestKey);
+        yield return Wait.For(ReplaceStore(completing, error =>
         {
             if (error is null)
                 EndAsCompleted(body);
@@ -134,8 +139,8 @@ public sealed partial class UpdateDataParser
         DeleteAllPlayerPrefs();
         Manager.ShowProgressMsg(NoCampaignsMessage, Manager.errorColor, NoCampaignsSeconds);
 
-        // The store is left as it is, so one that an earlier download left unfinished still is.
-        if (Selection.DownloadStatus != Selection.Downloading)
+        // The store is left as it is, so one that an earlier download left unfinished or lacking files still is.
+        if (Selection.DownloadStatus is not (Selection.Downloading or Selection.Incomplete))
             Selection.DownloadStatus = Selection.Successful;
         CheckCampaignMissingData_And_ShowAlert();
         Manager.isDownloadingNow = false;

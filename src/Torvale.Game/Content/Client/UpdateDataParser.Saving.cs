@@ -25,11 +25,14 @@ public sealed partial class UpdateDataParser
         Log.Info($"Default Campaign : {campaign.name}\t{translation.language}");
     }
 
-    /// <summary>Runs the savers and watches over them; reports nothing when the store is whole, else what went wrong.</summary>
-    private IEnumerable<Wait> ReplaceStore(Action<string?> report)
+    /// <summary>
+    /// Runs the savers and watches over them; reports nothing when the store is whole, else what went wrong. Completing
+    /// a store keeps what it holds, and fetches only the files that it lacks.
+    /// </summary>
+    private IEnumerable<Wait> ReplaceStore(bool completing, Action<string?> report)
     {
-        var fetcher = Manager.Fetcher = new MediaFetcher();
-        var saving = StartRoutine(SaveEverything(campaignsUpdateData));
+        var fetcher = Manager.Fetcher = new MediaFetcher { KeepsStoredFiles = completing };
+        var saving = StartRoutine(SaveEverything(campaignsUpdateData, completing));
         string? error = null;
         for (var ended = false; !ended && error is null;)
         {
@@ -49,12 +52,19 @@ public sealed partial class UpdateDataParser
         report(error ?? (storeIsWhole ? null : "The download broke off"));
     }
 
-    private IEnumerable<Wait> SaveEverything(CampaignsUpdateData document)
+    private IEnumerable<Wait> SaveEverything(CampaignsUpdateData document, bool completing)
     {
         storeIsWhole = false;
-        Selection.DownloadStatus = Selection.Downloading;
-        yield return Wait.For(DeleteAllDownloadedData());
-        yield return Wait.For(SaveDocument(document));
+
+        // A store that is being completed keeps its status: every write replaces a file whole, so it can be played from at
+        // any moment, and a download that is cut off is taken up again at the next start.
+        if (!completing)
+        {
+            Selection.DownloadStatus = Selection.Downloading;
+            yield return Wait.For(DeleteAllDownloadedData());
+        }
+
+        yield return Wait.For(SaveDocument(document, completing));
         yield return Wait.For(SaveTexts(document));
         yield return Wait.For(Stage(TextId.downldCharacterTxt, Manager.DownloadCharacterImages(document), 0.3f));
         yield return Wait.For(Stage(TextId.downldTipsTxt, Manager.SaveTextTips(document), 0.55f));
@@ -67,13 +77,15 @@ public sealed partial class UpdateDataParser
         storeIsWhole = true;
     }
 
-    private IEnumerable<Wait> SaveDocument(CampaignsUpdateData document)
+    /// <summary>Writes the document. A new store starts with its first campaign and language, a completed one keeps its own.</summary>
+    private IEnumerable<Wait> SaveDocument(CampaignsUpdateData document, bool completing)
     {
         Manager.ResetDownloadProgress();
         var json = Device.Work(() => Json.Indented(document));
         yield return Wait.For(json);
         yield return Wait.For(SaveDownloadedCampaignDataLocally(json.Result));
-        SaveDefaultSelectedCampaignAndLanguagePlayerPrefs(document);
+        if (!completing)
+            SaveDefaultSelectedCampaignAndLanguagePlayerPrefs(document);
         Manager.FillDropDownValues();
         Manager.SetAllFilesPath();
         Manager.ShowCampaignDownloadErrorMsg("");

@@ -34,8 +34,9 @@ public sealed partial class UpdateAPIManager
         Display(downloadStatusTxt, UITextHolder.TextOf(TextId.downldFinishedTxt));
         ShowRestartScreenToApplyUpdate(isDownloadFinishedPopUp: true);
 
-        // Not saved at once: it goes to the disk together with the new digest.
-        Preferences.Set(Selection.DownloadStatusKey, Selection.Successful);
+        // Not saved at once: it goes to the disk together with the new digest. Files that the server was too busy to send
+        // are asked for at the next start.
+        Preferences.Set(Selection.DownloadStatusKey, Fetcher.BusyMisses > 0 ? Selection.Incomplete : Selection.Successful);
     }
 
     public void UpdateDownloadProgress(float _val) => downProgressImgObj.Get<Image>().FillShare = _val;

@@ -6,7 +6,8 @@ namespace Torvale.Game.Content;
 
 /// <summary>
 /// Brings pictures, videos and other files into the data folder; encoding and writing happen off the main loop.
-/// A failure is logged and remembered, and never ends the routine that waits.
+/// A file that the server refuses as busy is asked for again after a pause. A failure is logged and remembered, and
+/// never ends the routine that waits.
 /// </summary>
 public sealed class MediaFetcher
 {
@@ -26,16 +27,28 @@ public sealed class MediaFetcher
     /// <summary>How many fetches have failed in a way that may mean that their server is gone.</summary>
     public int LostFetches { get; private set; }
 
+    /// <summary>How many files the server was still too busy to send at their last try.</summary>
+    public int BusyMisses { get; private set; }
+
+    /// <summary>Whether a file that is already stored is left as it is, without asking for it again.</summary>
+    public bool KeepsStoredFiles { get; init; }
+
     /// <summary>Why a file could not be written, once that has happened.</summary>
     public string? WriteError { get; private set; }
 
     /// <summary>Stores a picture as PNG under a base name, provided that its address names a known format.</summary>
-    public IEnumerable<Wait> FetchPicture(string? address, string baseName, string folder) => string.IsNullOrEmpty(address)
-        ? []
-        : Fetch(
+    public IEnumerable<Wait> FetchPicture(string? address, string baseName, string folder)
+    {
+        if (string.IsNullOrEmpty(address))
+            return [];
+
+        var path = Path.Join(folder, baseName + dotPNG);
+        return Fetch(
             address,
+            path,
             error => $"DownloadImage error: {error}\tfilename : {baseName}\tPath : {folder}\tLink : {address}",
-            bytes => NamesAPicture(address) ? StorePicture(bytes, Path.Join(folder, baseName + dotPNG)) : []);
+            bytes => NamesAPicture(address) ? StorePicture(bytes, path) : []);
+    }
 
     /// <summary>Stores a video under a base name.</summary>
     public IEnumerable<Wait> FetchVideo(string address, string baseName, string folder) =>
@@ -43,7 +56,7 @@ public sealed class MediaFetcher
 
     /// <summary>Stores a body as it arrives. A failed request is logged with the line that is made from its error.</summary>
     public IEnumerable<Wait> FetchFile(string address, string path, Func<string, string> describeError) =>
-        Fetch(address, describeError, bytes => Store(path, () => bytes));
+        Fetch(address, path, describeError, bytes => Store(path, () => bytes));
 
     /// <summary>Writes a text that is made off the main loop.</summary>
     public IEnumerable<Wait> StoreText(string path, Func<string> makeText) =>
@@ -65,21 +78,47 @@ public sealed class MediaFetcher
     private static string Resolve(string address) =>
         Uri.TryCreate(new Uri(GameSettings.Current.ContentServer + "/"), address, out var whole) ? whole.AbsoluteUri : address;
 
-    private IEnumerable<Wait> Fetch(string address, Func<string, string> describeError, Func<byte[], IEnumerable<Wait>> store)
+    private IEnumerable<Wait> Fetch(
+        string address, string path, Func<string, string> describeError, Func<byte[], IEnumerable<Wait>> store)
     {
-        using var request = device.Web.Get(Resolve(address));
-        yield return request.Done;
+        if (KeepsStoredFiles && File.Exists(path))
+            yield break;
 
-        // Behind a reverse proxy, a server that is gone shows as a status and not as a network error.
-        if (request.Result is { IsNetworkError: true } or { Status: >= 500 })
+        WebResult answer = null!;
+        yield return Wait.For(Ask(Resolve(address), result => answer = result));
+
+        // Behind a reverse proxy, a server that is gone shows as a status and not as a network error. One that refuses a file
+        // as busy is there.
+        if (BusyServer.Refused(answer))
+            BusyMisses++;
+        else if (answer is { IsNetworkError: true } or { Status: >= 500 })
             LostFetches++;
-        if (request.Result.Failed)
-            device.Log.Error(describeError(request.Result.Error));
+        if (answer.Failed)
+            device.Log.Error(describeError(answer.Error));
         else
-            yield return Wait.For(store(request.Result.Bytes));
+            yield return Wait.For(store(answer.Bytes));
 
         for (var frame = 0; frame < FramesAfterAFetch; frame++)
             yield return Wait.EndOfFrame;
+    }
+
+    /// <summary>Asks for a file, and again after a pause, a few times at most, while the server refuses it as busy.</summary>
+    private IEnumerable<Wait> Ask(string address, Action<WebResult> answer)
+    {
+        for (var retry = 0; ; retry++)
+        {
+            using var request = device.Web.Get(address);
+            yield return request.Done;
+            if (retry == BusyServer.Retries || !BusyServer.Refused(request.Result))
+            {
+                answer(request.Result);
+                yield break;
+            }
+
+            var pause = BusyServer.PauseBefore(retry, request.Result.RetryAfter, device.Random.NextDouble());
+            device.Log.Info($"The server is busy ({request.Result.Error}): {address} is asked for again in {pause:0.0} s");
+            yield return Wait.Seconds(pause);
+        }
     }
 
     private IEnumerable<Wait> StorePicture(byte[] bytes, string path)

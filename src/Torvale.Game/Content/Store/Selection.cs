@@ -18,6 +18,9 @@ public static class Selection
 
     public const string Successful = "Successful";
 
+    /// <summary>The download status of a store that lacks files which the server was too busy to send.</summary>
+    public const string Incomplete = "Incomplete";
+
     /// <summary>The selected campaign's name. It is empty when there is none, and otherwise fit for a path.</summary>
     public static string Campaign
     {

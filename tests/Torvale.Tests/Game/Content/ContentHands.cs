@@ -36,7 +36,8 @@ internal static class ContentHands
             [.. Directory.GetFiles(device.StorePath(folder))
                 .Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal)];
 
-        public TestDevice UntilShown(string name) => device.Until($"{name} shows", () => device.Shows(name));
+        public TestDevice UntilShown(string name, double within = 30) =>
+            device.Until($"{name} shows", () => device.Shows(name), within);
 
         /// <summary>Waits until the scene's update check, and any download that it starts, is over.</summary>
         public TestDevice UntilChecked() =>

@@ -73,6 +73,16 @@ public sealed class WebServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("120", 120.0)]
+    [InlineData("", null)]
+    [InlineData("Wed, 21 Oct 2015 07:28:00 GMT", null)]
+    public void ARefusalTellsHowManySecondsTheServerAsksToBeLeftAlone(string retryAfter, double? seconds)
+    {
+        var result = Finish(web.Get($"{server.Address}/busy?{Uri.EscapeDataString(retryAfter)}"));
+        Assert.Equal(("503 Service Unavailable", seconds), (result.Error, result.RetryAfter?.TotalSeconds));
+    }
+
+    [Theory]
     [InlineData("/silent")]
     [InlineData("/stalls")]
     public void SilenceEndsARequest(string path)
@@ -150,6 +160,11 @@ public sealed class WebServiceTests : IDisposable
             case "/refuse":
                 response.StatusCode = StatusCodes.Status429TooManyRequests;
                 await response.WriteAsync($"\uFEFFERROR: Not now.{(query == "long" ? $" {new string('.', 1 << 20)}" : "")}");
+                break;
+            case "/busy":
+                response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                if (query != "")
+                    response.Headers.RetryAfter = Uri.UnescapeDataString(query);
                 break;
             case "/redirect" or "/circle":
                 response.Redirect(query == "" ? "/circle" : query);

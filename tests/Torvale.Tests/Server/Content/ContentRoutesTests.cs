@@ -117,23 +117,57 @@ public sealed class ContentRoutesTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task SlowReadersAtOneAddressHoldTheirShareOfOpenFilesAndNoMore()
+    public async Task SlowReadersHoldNoOpenFileWhileTheirAnswersWaitSoThatMoreOfThemThanThereAreFileSlotsAllBegin()
     {
         server.Offer("media/large.bin", new string('x', 32 << 20));
         List<TcpClient> readers = [];
-        for (var reader = 0; reader < ConnectionBound.OpenFiles / 4; reader++)
-            readers.Add(await BeganToFetchAsync(Loopback.Address(2), "HTTP/1.1 200"));
+        for (var reader = 0; reader < ConnectionBound.OpenFiles + 8; reader++)
+            readers.Add(await BeganToFetchAsync(Loopback.Address(2 + (reader % 2)), "HTTP/1.1 200"));
 
-        using var greedy = await BeganToFetchAsync(Loopback.Address(2), "HTTP/1.1 503");
-        using var neighbour = await BeganToFetchAsync(Loopback.Address(3), "HTTP/1.1 200");
+        using var neighbour = await BeganToFetchAsync(Loopback.Address(4), "HTTP/1.1 200");
+        Assert.Equal(0, OpenDescriptorsOf("large.bin"));
         readers.ForEach(reader => reader.Dispose());
     }
 
+    [Fact]
+    public async Task AFileThatChangesWhileItIsSentEndsItsAnswerRatherThanMixTwoVersions()
+    {
+        server.Offer("media/large.bin", new string('x', 32 << 20));
+        using var reader = await BeganToFetchAsync(Loopback.Address(2), "HTTP/1.1 200", receiveBuffer: null);
+        server.Offer("media/large.bin", new string('y', 32 << 20));
+
+        var (buffer, received) = (new byte[64 * 1024], new List<byte>());
+        int read;
+        while ((read = await ReadOrEndAsync(reader.GetStream(), buffer)) > 0)
+            received.AddRange(buffer.AsSpan(0, read));
+
+        var body = received[(received.IndexOf((byte)'x') is var start and >= 0 ? start : 0)..];
+        Assert.DoesNotContain((byte)'y', body);
+        Assert.True(body.Count < 32 << 20, "The whole of the old file came, although it had changed.");
+    }
+
+    /// <summary>How many files of this name the process has open.</summary>
+    private static int OpenDescriptorsOf(string name) => new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos()
+        .Count(descriptor => descriptor.LinkTarget?.EndsWith(name, StringComparison.Ordinal) == true);
+
+    private static async Task<int> ReadOrEndAsync(Stream stream, byte[] buffer)
+    {
+        try
+        {
+            return await stream.ReadAsync(buffer).AsTask().WaitAsync(TimeSpan.FromMinutes(1));
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Asks for the large file and reads no more of the answer than the first line, which it checks.</summary>
-    private async Task<TcpClient> BeganToFetchAsync(IPAddress from, string expected)
+    private async Task<TcpClient> BeganToFetchAsync(IPAddress from, string expected, int? receiveBuffer = 4096)
     {
         var tcp = await Loopback.ConnectAsync(server.Address, from);
-        tcp.ReceiveBufferSize = 4096;
+        if (receiveBuffer is { } size)
+            tcp.ReceiveBufferSize = size;
         var stream = tcp.GetStream();
         await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET /media/large.bin HTTP/1.1\r\nHost: {server.Address.Authority}\r\n\r\n"));
         var head = new byte[expected.Length];

@@ -196,6 +196,46 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task AReportCutShortOrSentTooSlowlyIsCountedAsDroppedAndFreesItsShareAtOnce()
+    {
+        const int Largest = 4 << 20;
+        var trickles = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => BeganAsync(Largest, from: 2)));
+        Assert.StartsWith("HTTP/1.1 429", await HeadOnlyAsync(1000, from: 2));
+        using (var cut = await BeganAsync(1000, from: 3))
+            await cut.GetStream().WriteAsync(new byte[100]);
+
+        await Task.WhenAll(trickles.Select(TrickleUntilCutAsync));
+
+        Assert.Equal((HttpStatusCode.OK, "OK"), await PostAsync(ClientAt(2), ReportOf(1000)));
+        Assert.True(await server.LogShowsAsync("dropped: The sender sends its report too slowly."), server.Log);
+        Assert.True(await server.LogShowsAsync("dropped: The sender cut its report short."), server.Log);
+        var aboutReports = server.Log.Split('\n').Where(line =>
+            line.Contains("report", StringComparison.OrdinalIgnoreCase) || line.Contains("request", StringComparison.OrdinalIgnoreCase));
+        Assert.All(aboutReports, line => Assert.Contains("connection(s) dropped: The sender", line));
+    }
+
+    /// <summary>Sends a byte of the report every half second until the server hangs up, for a minute at most.</summary>
+    private static async Task TrickleUntilCutAsync(TcpClient upload)
+    {
+        using var _ = upload;
+        for (var sent = 0; sent < 120; sent++)
+        {
+            try
+            {
+                await upload.GetStream().WriteAsync("x"u8.ToArray());
+            }
+            catch (IOException)
+            {
+                return;
+            }
+
+            await Task.Delay(500);
+        }
+
+        Assert.Fail("A report sent a byte every half second was never cut.");
+    }
+
     private static (int Address, string Key, int Reports, (HttpStatusCode Status, string Text) Answer) Step(string step)
     {
         var parts = step.Split(':');

@@ -51,11 +51,31 @@ public sealed class ReportSharesTests
     }
 
     [Fact]
+    public void AReportOnItsWayHoldsItsShareUntilItEndsAndItsMinuteBeginsOnceItIsStored()
+    {
+        Assert.Equal(4, Enumerable.Range(0, 5).Count(_ => shares.TryTake(From(1), Megabytes4) is null));
+        time.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(ReportRefusal.SourceShare, shares.Check(From(1), 1));
+        Assert.Null(shares.Check(From(2), Megabytes4));
+
+        shares.End(From(1), Megabytes4, stored: true);
+        shares.End(From(1), Megabytes4, stored: false);
+        Assert.Equal(1, Stored(From(1), reports: 2, Megabytes4));
+        time.Advance(TimeSpan.FromSeconds(59));
+        Assert.Equal(ReportRefusal.SourceShare, shares.Check(From(1), 1));
+
+        time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(ReportRefusal.SourceShare, shares.Check(From(1), (2 * Megabytes4) + 1));
+        Assert.Null(shares.Check(From(1), 2 * Megabytes4));
+    }
+
+    [Fact]
     public void AReportThatIsGivenBackCostsNothing()
     {
-        Assert.Equal(60, Stored(From(1), reports: 60));
+        Assert.Equal(59, Stored(From(1), reports: 59));
+        Assert.Null(shares.TryTake(From(1), 2));
 
-        shares.GiveBack(From(1), 2);
+        shares.End(From(1), 2, stored: false);
 
         Assert.Equal(1, Stored(From(1), reports: 2));
     }
@@ -73,7 +93,7 @@ public sealed class ReportSharesTests
     public void TheSharesOfSourcesThatStoredNothingInTheLastMinuteAreForgotten()
     {
         foreach (var source in Enumerable.Range(0, 10_000))
-            shares.TryTake(new ReportSender($"customer {source % 7}", new IPAddress(source + 1)), 2);
+            Stored(new ReportSender($"customer {source % 7}", new IPAddress(source + 1)), reports: 1);
         time.Advance(TimeSpan.FromSeconds(30));
         Stored(From(1), reports: 1);
         time.Advance(TimeSpan.FromSeconds(31));
@@ -85,7 +105,12 @@ public sealed class ReportSharesTests
 
     private static ReportSender From(int source) => new("acme", IPAddress.Parse($"203.0.113.{source}"));
 
-    /// <summary>Takes reports one after another, and tells how many were taken.</summary>
-    private int Stored(ReportSender sender, int reports, int size = 2) =>
-        Enumerable.Range(0, reports).Count(_ => shares.TryTake(sender, size) is null);
+    /// <summary>Takes and stores reports one after another, and tells how many were taken.</summary>
+    private int Stored(ReportSender sender, int reports, int size = 2) => Enumerable.Range(0, reports).Count(_ =>
+    {
+        var taken = shares.TryTake(sender, size) is null;
+        if (taken)
+            shares.End(sender, size, stored: true);
+        return taken;
+    });
 }

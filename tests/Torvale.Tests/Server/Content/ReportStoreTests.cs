@@ -15,7 +15,7 @@ public sealed class ReportStoreTests : IDisposable
     {
         var store = new ReportStore(folder.FullName, new FakeTimeProvider(), new FileSlots(1));
 
-        await Assert.ThrowsAsync<IOException>(() => store.SaveAsync("c0ffee", new FullDisk().Report(1000)));
+        await Assert.ThrowsAsync<IOException>(() => store.TrySaveAsync("c0ffee", new FullDisk().Report(1000), CancellationToken.None));
 
         Assert.Empty(folder.GetFiles());
     }

@@ -83,6 +83,90 @@ public sealed class ConnectionGateTests
         Assert.Equal(RequestPace.PerSecond, await AnswersAsync(connection, RequestPace.PerSecond + 1));
     }
 
+    /// <summary>
+    /// A download whose client reads nothing, or a little between the server's looks: whether its socket is let go once the
+    /// server has waited long enough, having held its address's share until then.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AClientThatTakesNothingOfADownloadIsLetGoAndOneThatTakesALittleIsNot(bool readsALittle)
+    {
+        var time = new FakeTimeProvider();
+        await using var server = await HostedServer.StartAsync(settings => settings with { Time = time, MaxConnections = 8 });
+        server.Offer("media/large.bin", new string('x', 32 << 20));
+        var downloads = new[] { await UnreadDownloadAsync(server), await UnreadDownloadAsync(server) };
+        await Task.Delay(TimeSpan.FromSeconds(0.5));
+        using (var third = await ConnectedOrNotAsync(server, 2))
+            Assert.False(await IsServedAsync(third), "A third connection from the address was served while two sockets were held.");
+
+        var buffer = new byte[4096];
+        for (var look = TimeSpan.Zero; look <= SocketWatch.Patience; look += TimeSpan.FromSeconds(0.5))
+        {
+            if (readsALittle)
+                await Task.WhenAll(downloads.Select(download => download.GetStream().ReadAsync(buffer).AsTask()));
+            await Task.Delay(20);
+            time.Advance(TimeSpan.FromSeconds(0.5));
+        }
+
+        Assert.Equal(!readsALittle, await FreedAsync(server));
+        Assert.True(!readsALittle == server.Log.Contains("dropped: The client takes nothing of what it is sent.", StringComparison.Ordinal), server.Log);
+        Array.ForEach(downloads, download => download.Dispose());
+    }
+
+    /// <summary>
+    /// Each row is a request through a proxy of loopback, the first of them trusted by name, for a player, while the player
+    /// 203.0.113.1 holds two downloads through the first: what the server answers, as the player's share allows.
+    /// </summary>
+    [Theory]
+    [InlineData(5, "203.0.113.1", "503")] // the player holds the share, whichever connection of the proxy carries it
+    [InlineData(6, "203.0.113.1", "503")] // and whichever proxy
+    [InlineData(5, "203.0.113.2", "200")] // another player behind the same proxy has a share of their own
+    [InlineData(5, "198.51.100.9, 203.0.113.2", "200")] // an address that a player puts before their own changes nothing
+    [InlineData(5, "203.0.113.2, 203.0.113.1", "503")] // the nearest address that the proxies do not speak for is the player
+    public async Task BehindAProxyEachPlayerHoldsTheirOwnShareOfTheConnections(int proxy, string forwardedFor, string status)
+    {
+        await using var server = await HostedServer.StartAsync(
+            settings => settings with { MaxConnections = 16, TrustedProxies = TrustedProxies.Parse("127.0.0.5") });
+        server.Offer("media/large.bin", new string('x', 32 << 20));
+        List<TcpClient> held = [];
+        for (var download = 0; download < 4; download++)
+            held.Add(await UnreadDownloadAsync(server, from: 5, forwardedFor: "203.0.113.1"));
+        await Task.Delay(TimeSpan.FromSeconds(0.5));
+
+        using var request = await Loopback.ConnectAsync(server.Address, Loopback.Address(proxy));
+        var stream = request.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET {ServerRoutes.Health} HTTP/1.1\r\nHost: test\r\nX-Forwarded-For: {forwardedFor}\r\n\r\n"));
+        var buffer = new byte[12];
+        await stream.ReadExactlyAsync(buffer).AsTask().WaitAsync(Patience);
+
+        Assert.Equal($"HTTP/1.1 {status}", Encoding.ASCII.GetString(buffer));
+        held.ForEach(download => download.Dispose());
+    }
+
+    private static async Task<TcpClient> UnreadDownloadAsync(HostedServer server, int from = 2, string? forwardedFor = null)
+    {
+        var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(from));
+        tcp.ReceiveBufferSize = 4096;
+        var forwarded = forwardedFor is null ? "" : $"X-Forwarded-For: {forwardedFor}\r\n";
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"GET /media/large.bin HTTP/1.1\r\nHost: test\r\n{forwarded}\r\n"));
+        return tcp;
+    }
+
+    /// <summary>Whether a connection from the address of the downloads is served within a moment.</summary>
+    private static async Task<bool> FreedAsync(HostedServer server)
+    {
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            using var connection = await ConnectedOrNotAsync(server, 2);
+            if (await IsServedAsync(connection))
+                return true;
+            await Task.Delay(100);
+        }
+
+        return false;
+    }
+
     /// <summary>How many answers come, up to a number, before the connection has been quiet for a moment.</summary>
     private static async Task<int> AnswersAsync(TcpClient connection, int most)
     {

@@ -128,7 +128,7 @@ public sealed class DownloadFailureTests
         using var rig = new ContentRig(campaign);
         rig.Intercept = context => context.Request.Path == "/media/question.mp4" ? ContentRig.Refuse(context, 503) : null;
 
-        var device = rig.Table.StartGame().UntilShown("RestartScreen");
+        var device = rig.Table.StartGame().UntilShown("RestartScreen", within: 90);
         Assert.Equal((3, 2), (device.Log.Count("DownloadImage error: "), device.Log.Count("DownloadVideo error: 503")));
         Assert.Equal(["background.png"], device.FilesIn("CampaignsCommonMedia/Alpha/en"));
         Assert.Equal(["1.png"], device.FilesIn("CharactersImgs/Alpha"));

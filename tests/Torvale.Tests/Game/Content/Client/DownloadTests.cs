@@ -54,12 +54,15 @@ public sealed class DownloadTests
         Assert.Equal(["Gamma"], device.Manager.campaignDropDown.Options);
     }
 
-    [Fact]
-    public void AResetLeavesTheBuiltInContentUntilThePlayerDownloadsAgain()
+    [Theory]
+    [InlineData(Selection.Successful)]
+    [InlineData(Selection.Incomplete)]
+    public void AResetLeavesTheBuiltInContentUntilThePlayerDownloadsAgain(string status)
     {
         using var rig = new ContentRig();
         var device = rig.Installed();
         var whole = device.Inventory();
+        device.Do(() => Selection.DownloadStatus = status);
 
         device.OpenSettings(TextId.updateMenuTxt).Tap("resetContentTxt").UntilShown("RestartScreen");
         Assert.True(device.ShowsText("The downloaded content was removed"));
@@ -78,6 +81,7 @@ public sealed class DownloadTests
     [Theory]
     [InlineData(Selection.Successful)]
     [InlineData(Selection.Downloading)]
+    [InlineData(Selection.Incomplete)]
     public void ADocumentWithNothingForThisGameLeavesTheStoreAndItsStatus(string status)
     {
         using var rig = new ContentRig();

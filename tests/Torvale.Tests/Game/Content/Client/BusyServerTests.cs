@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Http;
+using Torvale.Game.Content;
+using Torvale.Platform.Interface;
+using Torvale.Testing.Content;
+
+namespace Torvale.Tests.Game.Content;
+
+public sealed class BusyServerTests
+{
+    private const string Video = "/media/question.mp4";
+    private const string Character = "/media/character-1.png";
+
+    [Theory]
+    [InlineData(0, null, 0.0, 1)]
+    [InlineData(1, null, 0.0, 2)]
+    [InlineData(3, null, 0.0, 8)]
+    [InlineData(3, null, 0.5, 6)]
+    [InlineData(3, null, 1.0, 4)]
+    [InlineData(0, 5.0, 0.7, 5)]
+    [InlineData(3, 0.0, 0.0, 0)]
+    [InlineData(0, 3600.0, 0.0, BusyServer.LongestPause)]
+    public void PausesGrowAndFollowTheServersWordUpToALimit(int retry, double? retryAfter, double chance, float seconds)
+    {
+        var asked = retryAfter is { } given ? TimeSpan.FromSeconds(given) : (TimeSpan?)null;
+        Assert.Equal(seconds, BusyServer.PauseBefore(retry, asked, chance));
+    }
+
+    [Theory]
+    [InlineData(503, "")]
+    [InlineData(429, "3")]
+    public void AFileRefusedAsBusyComesOnALaterTryWhileTheDownloadShowsAsUnderWay(int status, string retryAfter)
+    {
+        using var rig = new ContentRig();
+        var asked = new ConcurrentQueue<double>();
+        rig.Intercept = context =>
+        {
+            if (context.Request.Path != Video)
+                return null;
+            asked.Enqueue(rig.Table.Now);
+            return asked.Count <= 2 ? Refuse(context, status, retryAfter) : null;
+        };
+        var device = rig.Table.StartGame();
+
+        device.Until("the video has been refused", () => !asked.IsEmpty).RunFrames(20).SaveScreen("download-busy");
+        var progress = device.Manager.downProgressImgObj.Get<Image>().FillShare;
+        Assert.True(device.Manager.isDownloadingNow && device.ShowsText("Downloading the questions"));
+        Assert.False(device.Shows("RestartScreen") || device.Shows("ServerError"));
+        Assert.InRange(progress, 0.3f, 0.75f);
+
+        device.UntilShown("RestartScreen");
+        var fetcher = device.Manager.Fetcher;
+        Assert.Equal((Selection.Successful, 0, 0), (device.Status, fetcher.LostFetches, fetcher.BusyMisses));
+        Assert.Equal($"Body of {Video}", File.ReadAllText(device.StorePath("QuestionsVideos/Alpha/ro/1.mp4")));
+        Assert.Equal(4, asked.Count);
+        var times = asked.ToArray();
+        foreach (var retry in (int[])[0, 1])
+        {
+            var (shortest, longest) = retryAfter == "" ? ((1 << retry) / 2.0, 1 << retry) : (3.0, 3.0);
+            Assert.InRange(times[retry + 1] - times[retry], shortest - 0.02, longest + 0.1);
+        }
+    }
+
+    [Fact]
+    public void FilesRefusedOnEveryTryAreAskedForAtEachStartUntilTheStoreIsWhole()
+    {
+        using var rig = new ContentRig();
+        var refusing = true;
+        rig.Intercept = context =>
+            refusing && context.Request.Path.Value is Video or Character ? Refuse(context, 503, "") : null;
+        var device = rig.Table.StartGame().UntilShown("RestartScreen", within: 120);
+
+        Assert.Equal((Selection.Incomplete, Digest.Of(rig.Document)), (device.Status, device.StoredDigest));
+        Assert.Equal((0, 4), (device.Manager.Fetcher.LostFetches, device.Manager.Fetcher.BusyMisses));
+        Assert.Equal(["1.png"], device.FilesIn("CharactersImgs/Beta"));
+        Assert.False(File.Exists(device.StorePath("QuestionsVideos/Alpha/en/1.mp4")));
+        Assert.Equal((10, 10), (Count(rig, Character), Count(rig, Video)));
+
+        device.Do(() => (Selection.Campaign, Selection.Language) = ("Beta", "en"));
+        rig.Requests.Clear();
+        device.Restart().UntilShown("RestartScreen", within: 120);
+        Assert.Equal((Selection.Incomplete, 4, false),
+            (device.Status, device.Manager.Fetcher.BusyMisses, device.Client.needToCheckAPIData));
+        Assert.Equal([Character, Video], AskedForFiles(rig).Distinct());
+
+        refusing = false;
+        rig.Requests.Clear();
+        device.Restart().UntilShown("RestartScreen");
+        Assert.Equal([Character, Character, Video, Video], AskedForFiles(rig));
+        Assert.Equal((Selection.Successful, ("Beta", "en")), (device.Status, device.Selected));
+        var whole = rig.Table.StartGame("Yellow").UntilShown("RestartScreen");
+        Assert.Equal(whole.Inventory(), device.Inventory());
+
+        rig.Requests.Clear();
+        device.Restart().UntilChecked();
+        Assert.Equal([], AskedForFiles(rig));
+    }
+
+    [Fact]
+    public void AChangedDocumentReplacesAStoreThatLacksFiles()
+    {
+        using var rig = new ContentRig();
+        var device = rig.Installed();
+        device.Do(() => Selection.DownloadStatus = Selection.Incomplete);
+        rig.Offer(Campaigns.Small("Gamma", 9, "bg"));
+
+        device = rig.Relaunch(device).UntilShown("RestartScreen");
+        Assert.Equal((Selection.Successful, ("Gamma", "bg")), (device.Status, device.Selected));
+        Assert.DoesNotContain(device.Inventory(), file => file.Contains("Alpha") || file.Contains("Beta"));
+    }
+
+    /// <summary>Answers as the content server does while it sends as many files as it will.</summary>
+    private static Task Refuse(HttpContext context, int status, string retryAfter)
+    {
+        context.Response.StatusCode = status;
+        if (retryAfter != "")
+            context.Response.Headers.RetryAfter = retryAfter;
+        return context.Response.WriteAsync("ERROR: The server is sending too many files at once. Please try again.");
+    }
+
+    private static int Count(ContentRig rig, string path) => rig.Requests.Count(request => request.Path == path);
+
+    private static string[] AskedForFiles(ContentRig rig) =>
+        [.. rig.Requests.Select(request => request.Path).Where(path => path != MemoryContentServer.CampaignsRoute)];
+}
