@@ -37,7 +37,7 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
     {
         bool Runs(string stage) => alone is null || alone == stage;
         List<double> held = [];
-        Figure? office = null, reports = null;
+        Figure? office = null, reports = null, left = null;
         int bound;
         using (var arena = await Arena.OpenAsync(content))
         {
@@ -55,7 +55,11 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
 
             // The pieces come close to the bound, which would turn the reports away, so they come alone.
             if (Runs(Unread))
-                held.Add(await PiecesAsync(arena));
+            {
+                var (seconds, unsent) = await PiecesAsync(arena);
+                held.Add(seconds);
+                left = new Figure("left_unsent_sockets", unsent);
+            }
             StayedAlive &= arena.StayedAlive;
         }
 
@@ -63,7 +67,7 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
         return
         [
             .. held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 12)] : Array.Empty<Figure>(),
-            .. new[] { descriptors, office, reports }.OfType<Figure>(),
+            .. new[] { left, descriptors, office, reports }.OfType<Figure>(),
         ];
     }
 
@@ -80,25 +84,29 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
         return held;
     }
 
-    /// <summary>How long after the last of many requests for pieces the server still held some of their sockets.</summary>
-    private static async Task<double> PiecesAsync(Arena arena)
+    /// <summary>
+    /// How long after the last of many requests for pieces the server still held some of their sockets, and how many of
+    /// them it had closed by then while the system still had bytes of theirs to send.
+    /// </summary>
+    private static async Task<(double Seconds, int LeftUnsent)> PiecesAsync(Arena arena)
     {
         var (table, sources) = (arena.Server.Sockets, Sources.PieceRequesters.ToHashSet());
         bool Watched(ServerSocket socket) => sources.Contains(socket.Client.Address);
-        double seconds;
+        (double Seconds, int LeftUnsent) held;
         using (var requesters = Attacker.Start(arena.Address, Attacker.Pieces, PiecesPerAddress, sources))
         {
             Attacker.Tell(requesters, Attacker.Requested, "The pieces were not asked for.", HeldLimit);
             var since = Stopwatch.StartNew();
             var (owned, left) = SocketWatch.Count(table, Watched);
-            seconds = await SocketWatch.ReleasedAsync(table, Watched, since, HeldLimit);
+            var seconds = await SocketWatch.ReleasedAsync(table, Watched, since, HeldLimit);
             var (ownedAtEnd, leftAtEnd) = SocketWatch.Count(table, Watched);
             Note.Write($"Of the pieces' sockets, the server held {owned} after their last request and {ownedAtEnd} after " +
                 $"{seconds:0.0} s, and had left {left} and then {leftAtEnd} with bytes unsent to the system.");
+            held = (seconds, leftAtEnd);
         }
 
         await arena.CheckAsync("the pieces that are never read");
-        return seconds;
+        return held;
     }
 
     /// <summary>The office's players who all download the campaign at once: how many of their files the server refused.</summary>

@@ -9,8 +9,8 @@ namespace Torvale.Bench.Flood;
 internal sealed record ServerSocket(IPEndPoint Client, int State, long Unsent, bool Owned)
 {
     /// <summary>
-    /// Whether the server's side still keeps the socket: in its own hands, or in the system's with something left to
-    /// send, which to a client that takes nothing the system goes on offering for as long as that client answers.
+    /// Closed by the server while bytes still wait in it, which to a client that takes nothing the system goes on offering
+    /// for as long as that client answers.
     /// </summary>
-    public bool Kept => Owned || Unsent > 0;
+    public bool LeftUnsent => !Owned && Unsent > 0;
 }
