@@ -26,7 +26,8 @@ internal static class OfficePlayers
         var (files, refused) = (tallies.Sum(tally => tally.Files), tallies.Sum(tally => tally.Refused));
         var answers = string.Join(", ", tallies.SelectMany(tally => tally.Answers).CountBy(answer => answer)
             .Select(answer => $"{answer.Value} {answer.Key}"));
-        Console.WriteLine($"{Attacker.Done} downloading: {files} files, {refused} refused ({answers}).");
+        var told = refused > 0 ? $" ({answers})" : "";
+        Console.WriteLine($"{Attacker.Done} downloading: {files} files, {refused} refused{told}.");
     }
 
     /// <summary>The files that one player asked for, those that did not come whole, and what the server said instead.</summary>
@@ -41,7 +42,7 @@ internal static class OfficePlayers
         // Without the document there is nothing to download, so a player asks for it again, as one would by hand.
         while (!await FetchAsync(http, ServerRoutes.Campaigns, document, answers, over))
         {
-            if (!await Waited(RetryPause, over))
+            if (!await Waiting.PassedAsync(RetryPause, over))
                 return (asked, answers.Count, answers);
             (document, asked) = (new MemoryStream(), asked + 1);
         }
@@ -50,13 +51,6 @@ internal static class OfficePlayers
         foreach (var file in files)
             await FetchAsync(http, file, Stream.Null, answers, over);
         return (asked + files.Count, answers.Count, answers);
-    }
-
-    /// <summary>Whether the time passed before the end came.</summary>
-    private static async Task<bool> Waited(TimeSpan time, CancellationToken over)
-    {
-        await Task.Delay(time, over).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        return !over.IsCancellationRequested;
     }
 
     /// <summary>Whether the whole body came, read at the pace of the line; what the server said instead is noted.</summary>

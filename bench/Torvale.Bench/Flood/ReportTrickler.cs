@@ -15,8 +15,10 @@ internal static class ReportTrickler
 {
     private const int ReportBytes = 4 << 20, BytesPerSecond = 600, Lanes = 4, StepsPerSecond = 10;
     private static readonly TimeSpan NewLanes = TimeSpan.FromMinutes(1), Pause = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(1.0 / StepsPerSecond);
     private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(4);
 
+    // One trickle runs in each attacker process, so its tallies are the process's own.
     private static int started, onTheirWay, mostOnTheirWay, answered;
 
     public static async Task TrickleAsync(Uri server, TimeSpan window, IPAddress from)
@@ -26,7 +28,7 @@ internal static class ReportTrickler
         List<Task> lanes = [];
         do
             lanes.AddRange(Enumerable.Range(0, Lanes).Select(_ => LaneAsync(server, from, over.Token)));
-        while (await Waited(NewLanes, over.Token));
+        while (await Waiting.PassedAsync(NewLanes, over.Token));
         await Task.WhenAll(lanes);
         Console.WriteLine($"{Attacker.Done} trickling: {started} reports begun, at most {mostOnTheirWay} on their way at once, " +
             $"{answered} answered or cut before the end.");
@@ -36,7 +38,7 @@ internal static class ReportTrickler
     {
         do
             await TrickleOneAsync(server, from, over);
-        while (await Waited(Pause, over));
+        while (await Waiting.PassedAsync(Pause, over));
     }
 
     private static async Task TrickleOneAsync(Uri server, IPAddress from, CancellationToken over)
@@ -67,9 +69,9 @@ internal static class ReportTrickler
                 // Whatever comes back, an answer or the end of the connection, ends the report for its sender.
                 var answer = stream.ReadAsync(new byte[1], over).AsTask();
                 var step = Enumerable.Repeat((byte)'x', BytesPerSecond / StepsPerSecond).ToArray();
-                while (!answer.IsCompleted && await Waited(TimeSpan.FromSeconds(1.0 / StepsPerSecond), over))
+                while (!answer.IsCompleted && await Waiting.PassedAsync(Step, over))
                     await stream.WriteAsync(step, over);
-                if (answer.IsCompleted)
+                if (answer.IsCompleted && !over.IsCancellationRequested)
                     Interlocked.Increment(ref answered);
             }
             catch (Exception failure) when (failure is IOException or OperationCanceledException)
@@ -89,12 +91,5 @@ internal static class ReportTrickler
         var now = Interlocked.Increment(ref onTheirWay);
         for (var most = mostOnTheirWay; now > most; most = mostOnTheirWay)
             Interlocked.CompareExchange(ref mostOnTheirWay, now, most);
-    }
-
-    /// <summary>Whether the time passed before the end came.</summary>
-    private static async Task<bool> Waited(TimeSpan time, CancellationToken over)
-    {
-        await Task.Delay(time, over).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        return !over.IsCancellationRequested;
     }
 }
