@@ -21,9 +21,6 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
     /// <summary>Files enough above the bound that whatever a server keeps open past it can be counted.</summary>
     private const int RoomyFiles = 4096;
 
-    /// <summary>What the server keeps beside those open at its start, as it reckons its bound: its files and headroom.</summary>
-    private const int Reserve = 64 + 128;
-
     // Each limit is well past its goal, so that a figure that misses shows by how much, up to the limit.
     private static readonly TimeSpan HeldLimit = TimeSpan.FromSeconds(30), OfficeLimit = TimeSpan.FromMinutes(2.5);
     private static readonly TimeSpan DescriptorLimit = TimeSpan.FromSeconds(60), DescriptorPoll = TimeSpan.FromMilliseconds(20);
@@ -138,14 +135,14 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
     }
 
     /// <summary>
-    /// How many descriptors a server whose open files leave room above its bound has open past the bound and its reserve,
-    /// at the peak of downloads that are never read from many addresses.
+    /// How many descriptors a server has open, at the peak of downloads that are never read from many addresses, past the
+    /// open files from which its bound was reckoned: those open at its start, the bound, its files and its headroom. It is
+    /// given files to spare, so that it lives on past them and shows by how much.
     /// </summary>
     private async Task<Figure> DescriptorsAsync(int bound)
     {
         using var server = new FloodServer(content, RoomyFiles, bound);
-        var atStart = server.OpenDescriptors() ?? 0;
-        var ceiling = (server.Bound ?? bound) + atStart + Reserve;
+        var (atStart, ceiling) = (server.OpenDescriptors() ?? 0, FloodServer.OpenFiles);
         var peak = atStart;
         using (var downloaders = Attacker.Start(server.Address, Attacker.Pieces, DownloadsPerAddress, Sources.Downloaders))
         {
@@ -164,8 +161,8 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
             }
         }
 
-        Note.Write($"The server had {peak} descriptors open at most, against {ceiling} for its bound, the {atStart} open at " +
-            $"its start and {Reserve} for files and headroom.");
+        Note.Write($"The server had {peak} descriptors open at most, {atStart} of them at its start, against the {ceiling} " +
+            $"from which its bound of {server.Bound} was reckoned.");
         if (!await server.AnswersAsync())
         {
             Note.Write($"The server did not answer after the unread downloads, its last line being \"{server.LastLine}\".");

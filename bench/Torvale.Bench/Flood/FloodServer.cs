@@ -14,7 +14,7 @@ internal sealed partial class FloodServer : IDisposable
     public const string Key = "flood-customer", OtherKey = "flood-other-customer";
 
     /// <summary>Few enough that the flood's connections go well past what the server can hold.</summary>
-    private const int OpenFiles = 1200;
+    public const int OpenFiles = 1200;
 
     private const double TicksPerSecond = 100;
     private static readonly TimeSpan HealthLimit = TimeSpan.FromSeconds(5), MemoryInterval = TimeSpan.FromMilliseconds(200);
