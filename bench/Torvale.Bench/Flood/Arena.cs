@@ -10,12 +10,14 @@ internal sealed class Arena : IDisposable
 {
     private readonly List<double> delays = [];
     private readonly List<Figure> bounds = [];
+    private readonly FloodContent content;
     private HonestRoom room;
     private long lost;
     private int logLines;
     private double peakMegabytes;
 
-    private Arena(FloodServer server, HonestRoom room) => (Server, this.room) = (server, room);
+    private Arena(FloodServer server, HonestRoom room, FloodContent content) =>
+        (Server, this.room, this.content) = (server, room, content);
 
     public FloodServer Server { get; private set; }
 
@@ -24,10 +26,10 @@ internal sealed class Arena : IDisposable
     /// <summary>Whether the server ran and answered after every stage.</summary>
     public bool StayedAlive { get; private set; } = true;
 
-    public static async Task<Arena> OpenAsync()
+    public static async Task<Arena> OpenAsync(FloodContent content)
     {
-        var server = new FloodServer();
-        return new Arena(server, await HonestRoom.OpenAsync(server.Address));
+        var server = new FloodServer(content);
+        return new Arena(server, await HonestRoom.OpenAsync(server.Address), content);
     }
 
     /// <summary>To be called after every stage.</summary>
@@ -38,7 +40,7 @@ internal sealed class Arena : IDisposable
         Note.Write($"The server did not answer after {stage}, its last line being \"{Server.LastLine}\": it is started anew.");
         StayedAlive = false;
         await RetireAsync();
-        Server = new FloodServer();
+        Server = new FloodServer(content);
         room = await HonestRoom.OpenAsync(Server.Address);
     }
 

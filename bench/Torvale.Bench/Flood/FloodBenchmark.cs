@@ -7,7 +7,8 @@ namespace Torvale.Bench.Flood;
 /// <summary>
 /// The server against a flood of connections from strangers: many held open from one address, more from several past
 /// its bound, sockets that never greet or never read, floods of empty frames, and a stop with players present, while
-/// an honest room plays on and newcomers come.
+/// an honest room plays on and newcomers come. Then its content routes, on servers of their own: see
+/// <see cref="ContentFlood"/>.
 /// </summary>
 internal sealed class FloodBenchmark : IBenchmark
 {
@@ -16,13 +17,14 @@ internal sealed class FloodBenchmark : IBenchmark
     private const int HeldConnections = 1500, CrowdConnections = 400, ChangingRooms = 8;
 
     // Each limit is well past its goal, so that a figure that misses shows by how much, up to the limit.
-    private static readonly TimeSpan HoldLimit = TimeSpan.FromSeconds(30), NewcomerLimit = TimeSpan.FromSeconds(6);
+    private static readonly TimeSpan NewcomerLimit = TimeSpan.FromSeconds(6);
     private static readonly TimeSpan RecoveryLimit = TimeSpan.FromSeconds(12), UngreetedLimit = TimeSpan.FromSeconds(12);
     private static readonly TimeSpan StallLimit = TimeSpan.FromSeconds(16), FloodWindow = TimeSpan.FromSeconds(2);
 
     public string Name => Title;
 
-    public string Summary => "Whether the server survives a flood of connections from strangers, and how honest players fare.";
+    public string Summary => "Whether the server survives a flood of strangers, and how honest players fare; " +
+        $"flood STAGE runs one of {string.Join(", ", ContentFlood.Stages)} [SECONDS] alone.";
 
     public async Task<IReadOnlyList<Figure>> RunAsync(string[] arguments)
     {
@@ -32,7 +34,30 @@ internal sealed class FloodBenchmark : IBenchmark
             return [];
         }
 
-        using var arena = await Arena.OpenAsync();
+        var (alone, reportWindow) = Plan(arguments);
+        using var content = new FloodContent();
+        var (stayedAlive, connections) = alone is null ? await ConnectionStagesAsync(content) : (true, []);
+        var flood = new ContentFlood(content, reportWindow);
+        var contents = await flood.RunAsync(alone);
+        return [new("server_alive", stayedAlive && flood.StayedAlive ? 1 : 0, AtLeast: 1), .. connections, .. contents];
+    }
+
+    /// <summary>The whole flood, or one of the stages on the content routes alone, and how long the reports trickle.</summary>
+    private static (string? Alone, TimeSpan ReportWindow) Plan(string[] arguments) => arguments switch
+    {
+        [] => (null, ContentFlood.ReportWindow),
+        [var stage] when ContentFlood.Stages.Contains(stage) => (stage, ContentFlood.ReportWindow),
+        [ContentFlood.Reports, var seconds] when int.TryParse(seconds, out var length) && length > 0 =>
+            (ContentFlood.Reports, TimeSpan.FromSeconds(length)),
+        _ => throw new ArgumentException(
+            $"The flood runs whole, or one of {string.Join(", ", ContentFlood.Stages)} alone; " +
+            $"{ContentFlood.Reports} takes the seconds for which they trickle."),
+    };
+
+    /// <summary>The stages of connections and rooms sockets, and whether the server ran and answered after each.</summary>
+    private static async Task<(bool StayedAlive, Figure[] Figures)> ConnectionStagesAsync(FloodContent content)
+    {
+        using var arena = await Arena.OpenAsync(content);
         var newcomer = Math.Max(
             await NewcomerWhileHeldAsync(arena, Attacker.Idle, 1), await NewcomerWhileHeldAsync(arena, Attacker.Greeted, 2));
         var recovered = await RecoveredAsync(arena);
@@ -45,9 +70,8 @@ internal sealed class FloodBenchmark : IBenchmark
         var (p99, lost) = await arena.EndCallsAsync();
         var peak = arena.PeakResidentMegabytes();
         var (shutdown, toldWhy) = await ShutdownWatch.StopAsync(arena.Server);
-        return
+        return (arena.StayedAlive,
         [
-            new("server_alive", arena.StayedAlive ? 1 : 0, AtLeast: 1),
             new("newcomer_in_s", newcomer, AtMost: 2),
             new("honest_p99_ms", p99, AtMost: 20),
             new("honest_lost", lost),
@@ -61,7 +85,7 @@ internal sealed class FloodBenchmark : IBenchmark
             .. ToldWhy(toldWhy),
             new("peak_rss_mb", peak),
             .. arena.Log(),
-        ];
+        ]);
     }
 
     /// <summary>How long a newcomer takes to be in the lobby while one address holds many connections of a kind.</summary>
@@ -87,7 +111,7 @@ internal sealed class FloodBenchmark : IBenchmark
     private static async Task<double> StalledWatcherAsync(Uri server)
     {
         using var changers = Attacker.Start(server, Attacker.Changers, ChangingRooms, Sources.RoomChangers);
-        Tell(changers, Attacker.Changing, "The rooms that change did not start.");
+        Attacker.Tell(changers, Attacker.Changing, "The rooms that change did not start.");
         return await StalledWatcher.HeldAsync(server, Sources.Newcomer(5), StallLimit);
     }
 
@@ -97,12 +121,12 @@ internal sealed class FloodBenchmark : IBenchmark
         var (server, duration) = (arena.Server, FloodWindow + TimeSpan.FromSeconds(0.5));
         var from = kind == Attacker.Pings ? Sources.PingFlooder : Sources.Flooder;
         using var flooder = Attacker.Start(server.Address, kind, (int)duration.TotalMilliseconds, from);
-        Tell(flooder, Attacker.Flooding, $"The {kind} flood did not start.");
+        Attacker.Tell(flooder, Attacker.Flooding, $"The {kind} flood did not start.");
         var (before, watch) = (server.ProcessorSeconds(), Stopwatch.StartNew());
         await Task.Delay(FloodWindow);
         var share = (server.ProcessorSeconds() - before) / watch.Elapsed.TotalSeconds;
         Note.Write($"The server took {share:0.###} of a core's time while {kind} flooded it.");
-        Tell(flooder, Attacker.Done, $"The {kind} flood did not end.");
+        Attacker.Tell(flooder, Attacker.Done, $"The {kind} flood did not end.");
         await arena.CheckAsync($"the flood of {kind}");
         return share;
     }
@@ -125,11 +149,7 @@ internal sealed class FloodBenchmark : IBenchmark
     private static ChildProcess Hold(Uri server, string kind, int perAddress, params IPAddress[] from)
     {
         var attacker = Attacker.Start(server, kind, perAddress, from);
-        Tell(attacker, Attacker.Holding, $"The holder of {kind} connections did not tell what it held.");
+        Attacker.Tell(attacker, Attacker.Holding, $"The holder of {kind} connections did not tell what it held.");
         return attacker;
     }
-
-    /// <summary>Passes on the line with which an attacker tells how far it got, or what it said instead.</summary>
-    private static void Tell(ChildProcess attacker, string mark, string otherwise) =>
-        Note.Write(attacker.LineWithin(mark, HoldLimit) ?? $"{otherwise} {attacker.Output.Split('\n')[0]}".TrimEnd());
 }

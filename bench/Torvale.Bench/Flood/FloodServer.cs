@@ -11,15 +11,15 @@ namespace Torvale.Bench.Flood;
 /// </summary>
 internal sealed partial class FloodServer : IDisposable
 {
-    public const string Key = "flood-customer";
+    public const string Key = "flood-customer", OtherKey = "flood-other-customer";
 
     /// <summary>Few enough that the flood's connections go well past what the server can hold.</summary>
-    private const int OpenFiles = 1200;
+    public const int OpenFiles = 1200;
 
     private const double TicksPerSecond = 100;
     private static readonly TimeSpan HealthLimit = TimeSpan.FromSeconds(5), MemoryInterval = TimeSpan.FromMilliseconds(200);
 
-    private readonly ServerProcess process = ServerProcess.Start("http://127.0.0.1:0", Key, OpenFiles);
+    private readonly ServerProcess process;
     private readonly Lock gate = new();
     private readonly Timer memoryWatch;
 
@@ -28,8 +28,16 @@ internal sealed partial class FloodServer : IDisposable
     private long lastTicks;
     private double peakMegabytes;
 
-    public FloodServer()
+    /// <param name="maxConnections">The bound to ask for, or null for what the open files allow.</param>
+    public FloodServer(FloodContent content, int openFiles = OpenFiles, int? maxConnections = null)
     {
+        // The disk under the reports is none of the flood's business, so no free space is kept for them.
+        string[] arguments =
+        [
+            "--content", content.Folder, "--reports", content.Reports, "--reports-floor", "0",
+            .. maxConnections is { } most ? ["--max-connections", $"{most}"] : Array.Empty<string>(),
+        ];
+        process = ServerProcess.Start("http://127.0.0.1:0", $"{Key},{OtherKey}", openFiles, arguments);
         (Address, proc) = (process.WaitForAddress(), $"/proc/{process.Id}");
         Note.Write($"The server listens at {Address}.");
 
@@ -38,6 +46,9 @@ internal sealed partial class FloodServer : IDisposable
     }
 
     public Uri Address { get; }
+
+    /// <summary>The server's own sockets, as the system tells of them.</summary>
+    public SocketTable Sockets => new(process.Id, Address.Port);
 
     public int LogLines => process.LineCount;
 
@@ -91,9 +102,28 @@ internal sealed partial class FloodServer : IDisposable
     }
 
     /// <summary>The bounds on connections that the server tells of as it starts, if it does.</summary>
-    public IEnumerable<Figure> Bounds() => CapacityLine().Match(process.Output) is { Success: true } told
-        ? [new("bound", int.Parse(told.Groups[1].Value)), new("share", int.Parse(told.Groups[2].Value))]
+    public IEnumerable<Figure> Bounds() => Bound is { } bound && Share is { } share
+        ? [new("bound", bound), new("share", share)]
         : [];
+
+    /// <summary>The most connections that the server told it holds, if it did.</summary>
+    public int? Bound => Told(1);
+
+    /// <summary>The most that it told it holds from one address, if it did.</summary>
+    public int? Share => Told(2);
+
+    /// <summary>How many descriptors the server has open now, or nothing once it has gone.</summary>
+    public int? OpenDescriptors()
+    {
+        try
+        {
+            return Directory.GetFileSystemEntries($"{proc}/fd").Length;
+        }
+        catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>
     /// Asks the server to stop, and gives the seconds until it had gone, or the limit if it had not by then or had gone
@@ -130,6 +160,9 @@ internal sealed partial class FloodServer : IDisposable
             return null;
         }
     }
+
+    private int? Told(int group) =>
+        CapacityLine().Match(process.Output) is { Success: true } told ? int.Parse(told.Groups[group].Value) : null;
 
     [GeneratedRegex(@"Holds at most (\d+) connections, (\d+) from one address\.")]
     private static partial Regex CapacityLine();
