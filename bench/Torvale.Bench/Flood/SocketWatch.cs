@@ -8,15 +8,15 @@ internal static class SocketWatch
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
     /// <summary>
-    /// The seconds on a watch until the server held none of the sockets, or the limit if it still did by then. A server
-    /// that cannot be seen, as one that has gone, counts as holding them.
+    /// The seconds on a watch until neither the server nor the system on its behalf held any of the sockets with bytes
+    /// unsent, or the limit if one did by then. A server that cannot be seen, as one that has gone, counts as holding them.
     /// </summary>
     public static async Task<double> ReleasedAsync(
         SocketTable table, Func<ServerSocket, bool> watched, Stopwatch since, TimeSpan limit)
     {
         for (; since.Elapsed < limit; await Task.Delay(Poll))
         {
-            if (table.Read() is { } sockets && !sockets.Any(socket => socket.Owned && watched(socket)))
+            if (table.Read() is { } sockets && !sockets.Any(socket => (socket.Owned || socket.LeftUnsent) && watched(socket)))
                 return since.Elapsed.TotalSeconds;
         }
 
