@@ -27,7 +27,7 @@ internal static class RequestSources
                 : null;
             if (forwarded is not null && !gate.TryTakeShare(forwarded))
             {
-                tally.Refused("The address holds its share of the connections.");
+                tally.Refused("The forwarded address holds its share of the connections.");
                 await Results.Text("ERROR: This address holds as many connections as it may. Please try again.", statusCode: StatusCodes.Status503ServiceUnavailable)
                     .ExecuteAsync(context);
                 return;
