@@ -26,6 +26,12 @@ public sealed class ReverseProxyTests
 
         server.Offer("campaigns.json", "{ \"name\": \"Зелен\" }");
         Assert.Equal("{ \"name\": \"Зелен\" }", await first.GetStringAsync($"{ServerRoutes.Campaigns}?gameId=8"));
+        var video = string.Concat(Enumerable.Range(0, 200_000).Select(frame => $"{frame % 10}"));
+        server.Offer("media/lesson.mp4", video);
+        Assert.Equal(video, await second.GetStringAsync("/media/lesson.mp4"));
+        using (var piece = new HttpRequestMessage(HttpMethod.Get, "/media/lesson.mp4") { Headers = { Range = new(100_000, 100_009) } })
+        using (var answer = await first.SendAsync(piece))
+            Assert.Equal((HttpStatusCode.PartialContent, "0123456789"), (answer.StatusCode, await answer.Content.ReadAsStringAsync()));
 
         // Above nginx's default bound on bodies and what it keeps of one in memory, below the server's bound on reports.
         var large = Report(2 << 20);
