@@ -46,7 +46,7 @@ public sealed class TrustedProxies(IReadOnlyList<IPNetwork> networks)
     /// <summary>Whether an address is one of the named proxies; loopback is not among them unless named.</summary>
     public bool Contains(IPAddress address)
     {
-        var unmapped = address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+        var unmapped = ClientSource.Unmapped(address);
         return networks.Any(network => network.Contains(unmapped));
     }
 
