@@ -1,5 +1,5 @@
 using System.Net;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
 namespace Torvale.Server.Content;
 

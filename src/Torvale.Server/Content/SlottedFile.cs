@@ -1,4 +1,4 @@
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
 namespace Torvale.Server.Content;
 

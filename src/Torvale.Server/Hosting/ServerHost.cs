@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Torvale.Protocol;
 using Torvale.Server.Content;
+using Torvale.Server.Gate;
 using Torvale.Server.Rooms.Hosting;
 using Torvale.Server.Talk;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Net;
 using Torvale.Server.Content;
 
+using Torvale.Server.Gate;
+
 namespace Torvale.Server.Hosting;
 
 /// <summary>What a server offers and to whom, apart from the addresses and certificates that ASP.NET Core configures.</summary>

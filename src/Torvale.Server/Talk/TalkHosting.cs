@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Torvale.Protocol;
+using Torvale.Server.Gate;
 using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Talk;

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Security.Cryptography;
 using Torvale.Protocol.Talk;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
 namespace Torvale.Server.Talk;
 

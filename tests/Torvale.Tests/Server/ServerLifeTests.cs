@@ -2,6 +2,7 @@ using System.Globalization;
 using Torvale.Desktop.Network;
 using Torvale.Platform.Services.Rooms;
 using Torvale.Protocol.Rooms;
+using Torvale.Server.Gate;
 using Torvale.Server.Hosting;
 using Torvale.Testing.Servers;
 

@@ -1,5 +1,5 @@
 using Microsoft.AspNetCore.Http.Features;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
 namespace Torvale.Server.Rooms.Hosting;
 

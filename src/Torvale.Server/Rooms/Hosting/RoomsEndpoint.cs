@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using Torvale.Protocol.Rooms;
+using Torvale.Server.Gate;
 using Torvale.Server.Hosting;
 
 namespace Torvale.Server.Rooms.Hosting;

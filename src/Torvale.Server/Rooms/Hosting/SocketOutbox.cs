@@ -1,6 +1,6 @@
 using System.Net.WebSockets;
 using Torvale.Protocol.Rooms;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
 namespace Torvale.Server.Rooms.Hosting;
 

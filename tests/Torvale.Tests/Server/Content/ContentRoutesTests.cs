@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Torvale.Desktop.Network;
+using Torvale.Server.Gate;
 using Torvale.Server.Hosting;
 using Torvale.Testing.Servers;
 

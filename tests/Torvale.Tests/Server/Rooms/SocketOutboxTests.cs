@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 using Torvale.Protocol.Rooms;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 using Torvale.Server.Rooms.Hosting;
 
 namespace Torvale.Tests.Server.Rooms;

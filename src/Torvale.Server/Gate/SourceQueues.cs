@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// How many of something each source holds at once, where a source that holds its share waits its turn for a place

@@ -3,10 +3,10 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Time.Testing;
 using Torvale.Protocol;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 using Torvale.Testing.Servers;
 
-namespace Torvale.Tests.Server.Hosting;
+namespace Torvale.Tests.Server.Gate;
 
 public sealed class ConnectionGateTests
 {

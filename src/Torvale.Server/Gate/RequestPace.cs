@@ -1,4 +1,4 @@
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// The pace of requests that each connection from a stranger's address, and each player that a trusted proxy forwards,

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// Finds whom each request comes from: the player whose address a trusted proxy forwards, or else the connection's own

@@ -2,7 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>What the gate found of a connection as it let it in, for the requests that come over it.</summary>
 /// <param name="Peer">The address at the other end of the socket, which a forwarded request's address replaces.</param>

@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using Torvale.Desktop.Network;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
-namespace Torvale.Tests.Server.Hosting;
+namespace Torvale.Tests.Server.Gate;
 
 public sealed class ConnectionTallyTests
 {

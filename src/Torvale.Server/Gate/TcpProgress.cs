@@ -1,7 +1,7 @@
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>What the system tells of a TCP socket's sending: how much the client has taken, and whether it owes more.</summary>
 /// <param name="Taken">The bytes that the client has acknowledged since the connection began.</param>

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// How many connections the server may hold: what its open-file limit leaves after a reserve for its own files, log and

@@ -3,7 +3,7 @@ using System.Net;
 using Microsoft.AspNetCore.HttpOverrides;
 using IPNetwork = System.Net.IPNetwork;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// The reverse proxies whose word the server takes on whom a request comes from, beside loopback, which ASP.NET Core

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>Who a request or connection comes from, as the shares that one source may take see it.</summary>
 internal static class ClientSource

@@ -1,7 +1,7 @@
 using System.Net;
-using Torvale.Server.Hosting;
+using Torvale.Server.Gate;
 
-namespace Torvale.Tests.Server.Hosting;
+namespace Torvale.Tests.Server.Gate;
 
 public sealed class ClientSourceTests
 {

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// The allowance of requests of each player behind a trusted proxy, whose requests come over connections that many

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Torvale.Server.Hosting;
+namespace Torvale.Server.Gate;
 
 /// <summary>
 /// Counts the connections that the server refuses or drops, and writes one line for each reason at most every few
