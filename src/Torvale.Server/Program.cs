@@ -13,15 +13,17 @@ if (args.Any(argument => argument is "--help" or "-h"))
           --reports DIR   where match reports are stored (default: ./reports)
           --reports-floor MB
                           the free space that reports leave on their disk; below it they are refused (default: 1024)
-          --talk IP:PORT  where chat and voice listen on UDP (default: the address and port number of --urls);
-                          needed behind a reverse proxy, since players reach it directly
+          --talk HOST:PORT
+                          where chat and voice listen on UDP, by IPv4 address or host name (default: the address
+                          and port number of --urls; a HOST alone takes the port of --urls); needed behind a
+                          reverse proxy, since players reach it directly
           --max-connections N
                           the most connections to hold at once (default: what half of the memory holds); the
                           open-file limit caps it, so raise that (ulimit -n) for more
           --trusted-proxies LIST
                           the reverse proxies, by address or network and separated by commas, whose
-                          X-Forwarded-For the server believes beside loopback's, so that each player behind
-                          them keeps shares of their own
+                          X-Forwarded-For the server believes beside that of a proxy at its own address, so
+                          that each player behind them keeps shares of their own
 
         {ServerSettings.CustomerKeysName} holds the accepted customer keys, separated by commas.
         Any address beyond loopback needs them.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Torvale.Server.Content;
 
 using Torvale.Server.Gate;
@@ -36,10 +37,20 @@ public sealed record ServerSettings
     public TrustedProxies TrustedProxies { get; init; } = TrustedProxies.None;
 
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
-    /// <exception cref="FormatException">A number is not a whole number, or not one in its range.</exception>
+    /// <exception cref="FormatException">
+    /// An option is empty, a number is not a whole number or not one in its range, an address is not one, or an
+    /// endpoint speaks more than HTTP/1.
+    /// </exception>
     public static ServerSettings From(IConfiguration configuration)
     {
         var defaults = new ServerSettings();
+        foreach (var key in new[] { WebHostDefaults.ServerUrlsKey, "content", "reports", "talk", "trusted-proxies" })
+        {
+            if (configuration[key] is { } value && string.IsNullOrWhiteSpace(value))
+                throw new FormatException($"The option --{key} needs a value.");
+        }
+
+        HoldToOneRequestAConnection(configuration);
         if (configuration["content"] is { } content && !Directory.Exists(content))
             throw new DirectoryNotFoundException($"The content folder \"{content}\" does not exist.");
 
@@ -49,11 +60,28 @@ public sealed record ServerSettings
             ContentFolder = configuration["content"] ?? defaults.ContentFolder,
             ReportsFolder = configuration["reports"] ?? defaults.ReportsFolder,
             ReportsFloorMegabytes = configuration["reports-floor"] is { } floor ? Megabytes(floor) : defaults.ReportsFloorMegabytes,
-            TalkEndPoint = configuration["talk"] is { } talk ? IPEndPoint.Parse(talk) : null,
+            TalkEndPoint = configuration["talk"] is { } talk ? TalkAddress.Parse(talk, configuration) : null,
             MaxConnections = PositiveNumber(configuration, "max-connections"),
             TrustedProxies = configuration["trusted-proxies"] is { } proxies ? TrustedProxies.Parse(proxies) : TrustedProxies.None,
             Keys = new CustomerKeys(configuration[CustomerKeysName]?.Split(',', Tidy) ?? []),
         };
+    }
+
+    /// <summary>
+    /// Refuses an endpoint that would speak HTTP/2 or HTTP/3, from the command line or the environment alike: their
+    /// streams would each carry a request past the bound, which counts one request a connection.
+    /// </summary>
+    private static void HoldToOneRequestAConnection(IConfiguration configuration)
+    {
+        foreach (var (key, value) in configuration.GetSection("Kestrel").AsEnumerable())
+        {
+            if (key.EndsWith(":Protocols", StringComparison.OrdinalIgnoreCase) && value is not null
+                && !value.Trim().Equals(nameof(HttpProtocols.Http1), StringComparison.OrdinalIgnoreCase))
+            {
+                throw new FormatException(
+                    $"{key} is \"{value}\", but the server speaks HTTP/1 alone, since it counts one request a connection: leave it out, or set Http1.");
+            }
+        }
     }
 
     private static int? PositiveNumber(IConfiguration configuration, string key) => configuration[key] switch
