@@ -14,9 +14,27 @@ internal static class ClientSource
     /// forwarded, where one did.
     /// </summary>
     public static IPAddress? SourceOf(IPAddress? remote, IPAddress? local, TrustedProxies proxies) =>
-        remote is null || Unmapped(remote).Equals(local is null ? null : Unmapped(local)) || proxies.Contains(remote)
-            ? null
-            : NetworkOf(remote);
+        remote is null || IsOwn(remote, local) || proxies.Contains(remote) ? null : NetworkOf(remote);
+
+    /// <summary>
+    /// The source of a request whose address a believed proxy forwarded, which is never exempt: only a connection's own
+    /// peer can be the server's own address or a proxy. Where the forwarded address is no address at all, the server's
+    /// own, or loopback from a proxy on another machine (where it names that machine), it counts as the proxy's own
+    /// address, held to a stranger's shares. Loopback from a proxy on this machine is a player on this machine, as it
+    /// would be without the proxy.
+    /// </summary>
+    /// <param name="peer">The connection's own peer, a believed proxy.</param>
+    /// <param name="forwarded">The address that the proxies forwarded, or the peer's where none could be read.</param>
+    /// <param name="local">The server's own address on the connection.</param>
+    public static IPAddress ForwardedSourceOf(IPAddress peer, IPAddress forwarded, IPAddress? local)
+    {
+        (peer, forwarded) = (Unmapped(peer), Unmapped(forwarded));
+        var named = !forwarded.Equals(peer) && !IsOwn(forwarded, local) && (!IPAddress.IsLoopback(forwarded) || IPAddress.IsLoopback(peer));
+        return NetworkOf(named ? forwarded : peer);
+    }
+
+    /// <summary>Whether an address is the server's own on the connection, however each came.</summary>
+    public static bool IsOwn(IPAddress address, IPAddress? local) => local is not null && Unmapped(address).Equals(Unmapped(local));
 
     /// <summary>The source of a request, as <see cref="RequestSources"/> has found it.</summary>
     public static IPAddress? Of(HttpContext context) => context.Items[Key] as IPAddress;

@@ -1,30 +1,31 @@
 using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.Options;
 
 namespace Torvale.Server.Gate;
 
 /// <summary>
-/// Finds whom each request comes from: the player whose address a trusted proxy forwards, or else the connection's own
+/// Finds whom each request comes from: the player whose address a believed proxy forwards, or else the connection's own
 /// source. It holds the request to its source's pace and, where it was forwarded, to its player's share of the
 /// connections while it lasts, so that players behind a proxy are held each to their own shares as they would be
 /// without it.
 /// </summary>
 internal static class RequestSources
 {
+    private const string ForwardedFor = "X-Forwarded-For", ForwardedProto = "X-Forwarded-Proto";
+
     public static void UseRequestSources(this IApplicationBuilder app, TrustedProxies proxies, TimeProvider time)
     {
-        app.UseForwardedHeaders(proxies.HeaderOptions());
+        var forwardedSourceOf = ForwardedSources(app.ApplicationServices, proxies);
         var gate = app.ApplicationServices.GetRequiredService<ConnectionGate>();
         var tally = app.ApplicationServices.GetRequiredService<ConnectionTally>();
         var forwardedPaces = new PaceBook(time);
         app.Use(async (context, next) =>
         {
             var connection = context.Connection;
-            var source = ClientSource.SourceOf(connection.RemoteIpAddress, connection.LocalIpAddress, proxies);
-            ClientSource.Note(context, source);
-            var admission = Admission.Of(context);
-            IPAddress? forwarded = admission is not null && source is not null && !Equals(connection.RemoteIpAddress, admission.Peer)
-                ? source
-                : null;
+            var own = ClientSource.SourceOf(connection.RemoteIpAddress, connection.LocalIpAddress, proxies);
+            var forwarded = forwardedSourceOf(context);
+            ClientSource.Note(context, forwarded ?? own);
             if (forwarded is not null && !gate.TryTakeShare(forwarded))
             {
                 tally.Refused("The forwarded address holds its share of the connections.");
@@ -37,7 +38,7 @@ internal static class RequestSources
             {
                 if (forwarded is not null)
                     await RequestPace.WaitTurnAsync(() => forwardedPaces.TrySpend(forwarded), time, context.RequestAborted);
-                else if (admission?.Pace is { } pace)
+                else if (Admission.Of(context)?.Pace is { } pace)
                     await RequestPace.WaitTurnAsync(() => pace.TrySpend(), time, context.RequestAborted);
                 await next(context);
             }
@@ -48,4 +49,41 @@ internal static class RequestSources
             }
         });
     }
+
+    /// <summary>
+    /// The source that a request's forwarded address gives, or null where it has none or is not believed. The first
+    /// request with forwarded headers from an address that is not believed is told of, once, with what to do about it.
+    /// </summary>
+    private static Func<HttpContext, IPAddress?> ForwardedSources(IServiceProvider services, TrustedProxies proxies)
+    {
+        var logs = services.GetRequiredService<ILoggerFactory>();
+        var nearest = Forwarder(TrustedProxies.NearestOptions(), logs);
+        var chain = proxies.ChainOptions() is { } options ? Forwarder(options, logs) : null;
+        var log = logs.CreateLogger<TrustedProxies>();
+        var told = 0;
+        return context =>
+        {
+            var (headers, connection) = (context.Request.Headers, context.Connection);
+            var (forwardsFor, peer, local) = (headers.ContainsKey(ForwardedFor), connection.RemoteIpAddress, connection.LocalIpAddress);
+            if (!forwardsFor && !headers.ContainsKey(ForwardedProto))
+                return null;
+            if (!proxies.Believe(peer, local))
+            {
+                if (Interlocked.Exchange(ref told, 1) == 0)
+                    log.LogWarning(
+                        "Requests from {Address} carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: if {Address} is a reverse proxy, name it there. Others are not told of.",
+                        peer, peer);
+                return null;
+            }
+
+            if (ClientSource.IsOwn(peer!, local))
+                nearest.ApplyForwarders(context);
+            chain?.ApplyForwarders(context);
+            return forwardsFor ? ClientSource.ForwardedSourceOf(peer!, connection.RemoteIpAddress ?? peer!, local) : null;
+        };
+    }
+
+    // Only its reading of the headers is used, at the point where the request's source is wanted.
+    private static ForwardedHeadersMiddleware Forwarder(ForwardedHeadersOptions options, ILoggerFactory logs) =>
+        new(_ => Task.CompletedTask, logs, Options.Create(options));
 }

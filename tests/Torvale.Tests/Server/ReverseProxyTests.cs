@@ -2,6 +2,7 @@ using System.Net;
 using Torvale.Protocol;
 using Torvale.Protocol.Rooms;
 using Torvale.Server.Content;
+using Torvale.Server.Gate;
 using Torvale.Testing.Servers;
 using static Torvale.Protocol.Rooms.RoomsEvent;
 
@@ -46,6 +47,58 @@ public sealed class ReverseProxyTests
             answers.Select(answer => answer.Status));
         Assert.Equal("ERROR: This address has sent too many reports. Please try again in a minute.", answers[^1].Text);
         Assert.Equal((HttpStatusCode.OK, "OK"), await SendAsync(second, Report(100)));
+    }
+
+    /// <summary>
+    /// Each row sends as many reports as two shares of one address from an address of loopback, 1 being the server's own
+    /// as a proxy on its machine has, with forwarded addresses that are taken in turn and name no player of their own:
+    /// the server's own, none at all, or a player's claim that a local forwarder in front of nginx passes on.
+    /// </summary>
+    [Theory]
+    [InlineData(4, "", "127.0.0.1")] // an address of loopback that is not named is no proxy
+    [InlineData(4, "127.0.0.4", "127.0.0.1")] // a named proxy that forwards the server's own address
+    [InlineData(4, "127.0.0.4", "no address|")] // or no address at all
+    [InlineData(1, "", "127.0.0.1|::ffff:127.0.0.1")]
+    [InlineData(1, "", "no address|")]
+    [InlineData(1, "", "203.0.113.9, 127.0.0.1|203.0.113.10, 127.0.0.1")]
+    public async Task AForwardedAddressThatNamesNoPlayerHoldsItsProxyToTheSharesOfAStranger(int from, string trusted, string forwarded)
+    {
+        await using var server = await HostedServer.StartAsync(
+            settings => settings with { TrustedProxies = TrustedProxies.Parse(trusted) }, Key);
+        using var proxy = Loopback.HttpFrom(server.Address, Loopback.Address(from), Key);
+        var claims = forwarded.Split('|');
+
+        List<HttpStatusCode> answers = [];
+        for (var sent = 0; sent < ReportShares.SourceReports + 5; sent++)
+        {
+            using var report = new HttpRequestMessage(HttpMethod.Post, ServerRoutes.Report) { Content = new ByteArrayContent(Report(100)) };
+            report.Headers.TryAddWithoutValidation("X-Forwarded-For", claims[sent % claims.Length]);
+            using var answer = await proxy.SendAsync(report);
+            answers.Add(answer.StatusCode);
+        }
+
+        Assert.Equal(ReportShares.SourceReports, answers.Count(status => status == HttpStatusCode.OK));
+        Assert.Equal(ReportShares.SourceReports, Directory.GetFiles(server.Settings.ReportsFolder).Length);
+    }
+
+    [Fact]
+    public async Task AnAddressThatSendsForwardedHeadersAndIsNoBelievedProxyIsToldOfOnceForAll()
+    {
+        await using var server = await HostedServer.StartAsync(settings => settings with { TrustedProxies = TrustedProxies.Parse("127.0.0.9") });
+        foreach (var from in new[] { 1, 9, 4, 4, 5, 6, 4 })
+        {
+            using var client = Loopback.HttpFrom(server.Address, Loopback.Address(from), customerKey: null);
+            foreach (var header in new[] { "X-Forwarded-For", "X-Forwarded-Proto" })
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, ServerRoutes.Health) { Headers = { { header, header.EndsWith("For") ? "203.0.113.7" : "https" } } };
+                using var answer = await client.SendAsync(request);
+                Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+            }
+        }
+
+        Assert.True(await server.LogShowsAsync("--trusted-proxies"), server.Log);
+        var told = Assert.Single(server.Log.Split('\n'), line => line.Contains("--trusted-proxies", StringComparison.Ordinal));
+        Assert.Contains("127.0.0.4 carry X-Forwarded-For", told);
     }
 
     private static async Task AssertTheyMeetInARoomAsync(HttpClient host, HttpClient guest)

@@ -26,10 +26,36 @@ public sealed class ClientSourceTests
             ClientSource.SourceOf(IPAddress.Parse(remote), IPAddress.Parse(local), Proxies));
     }
 
+    /// <summary>
+    /// Each row is a request that a believed proxy forwarded: its peer, the address that it forwarded (the peer's own where
+    /// what it sent was no address), and the server's own address on the connection.
+    /// </summary>
+    [Theory]
+    [InlineData("10.0.0.5", "203.0.113.7", "198.18.0.1", "203.0.113.7")]
+    [InlineData("::ffff:10.0.0.5", "::ffff:203.0.113.7", "::ffff:198.18.0.1", "203.0.113.7")]
+    [InlineData("2001:db8:7::1", "2001:db8:1:2::9", "2001:db8:9::1", "2001:db8:1:2::")]
+    [InlineData("10.0.0.5", "10.0.0.6", "198.18.0.1", "10.0.0.6")] // another proxy's address is no exemption when forwarded
+    [InlineData("10.0.0.5", "10.0.0.5", "198.18.0.1", "10.0.0.5")] // no address: the proxy's own, as a stranger's
+    [InlineData("10.0.0.5", "198.18.0.1", "198.18.0.1", "10.0.0.5")] // the server's own address
+    [InlineData("10.0.0.5", "::ffff:198.18.0.1", "198.18.0.1", "10.0.0.5")]
+    [InlineData("10.0.0.5", "127.0.0.1", "198.18.0.1", "10.0.0.5")] // loopback from another machine names that machine
+    [InlineData("10.0.0.5", "::1", "198.18.0.1", "10.0.0.5")]
+    [InlineData("127.0.0.1", "127.0.0.1", "127.0.0.1", "127.0.0.1")] // a proxy at the server's own address holds a stranger's share
+    [InlineData("127.0.0.1", "127.0.1.1", "127.0.0.1", "127.0.1.1")] // a player on this machine, behind a proxy on it
+    [InlineData("::1", "127.0.1.1", "::1", "127.0.1.1")]
+    [InlineData("198.18.0.1", "127.0.0.1", "198.18.0.1", "198.18.0.1")]
+    public void AForwardedAddressIsThePlayersUnlessItNamesNoneWhenItIsTheProxysOwnAndNeverExempt(
+        string peer, string forwarded, string local, string source)
+    {
+        Assert.Equal(IPAddress.Parse(source), ClientSource.ForwardedSourceOf(IPAddress.Parse(peer), IPAddress.Parse(forwarded), IPAddress.Parse(local)));
+    }
+
     [Theory]
     [InlineData("10.0.0.5", "10.0.0.5/32")]
     [InlineData("10.0.0.0/8, ::1 , 2001:db8::/32", "10.0.0.0/8, ::1/128, 2001:db8::/32")]
     [InlineData("", "")]
+    [InlineData("0.0.0.0/1, 128.0.0.0/2, 10.0.0.0/8, 10.0.0.0/8", "0.0.0.0/1, 128.0.0.0/2, 10.0.0.0/8, 10.0.0.0/8")]
+    [InlineData("::/1, 0.0.0.0/1, 8000::/2", "::/1, 0.0.0.0/1, 8000::/2")]
     public void TrustedProxiesAreAddressesAndNetworksSeparatedByCommas(string list, string networks)
     {
         Assert.Equal(networks, string.Join(", ", TrustedProxies.Parse(list).Networks));
@@ -42,6 +68,17 @@ public sealed class ClientSourceTests
     [InlineData("10.0.0.5/24")]
     [InlineData("0.0.0.0/0")]
     [InlineData("::/0")]
+    [InlineData("10")] // which the system reads as 0.0.0.10
+    [InlineData("10.1")]
+    [InlineData("010.0.0.1")]
+    [InlineData("[::1]:80")] // which the system reads as ::1, dropping the port
+    [InlineData("::1%1")]
+    [InlineData(",")]
+    [InlineData("10.0.0.5,,10.0.0.6")]
+    [InlineData("0.0.0.0/1,128.0.0.0/1")] // together they take in every address
+    [InlineData("10.0.0.0/8, 0.0.0.0/2, 64.0.0.0/2, 128.0.0.0/1")]
+    [InlineData("::/1, 8000::/2, c000::/2")]
+    [InlineData("::/1, 0.0.0.0/1, 128.0.0.0/2, 192.0.0.0/2")] // every IPv4 address, though not every IPv6 one
     public void AnEntryThatIsNeitherAnAddressNorANetworkIsRefused(string list)
     {
         var refusal = Assert.Throws<FormatException>(() => TrustedProxies.Parse(list));

@@ -135,12 +135,13 @@ public sealed class ConnectionGateTests
     }
 
     /// <summary>
-    /// Each row is a request through a proxy of loopback, the first of them trusted by name, for a player, while the player
-    /// 203.0.113.1 holds two downloads through the first: what the server answers, as the player's share allows.
+    /// Each row is a request through a proxy of loopback, 127.0.0.5 trusted by name, for a player, while the player
+    /// 203.0.113.1 holds four downloads, its whole share, through it: what the server answers, as the player's share allows.
     /// </summary>
     [Theory]
     [InlineData(5, "203.0.113.1", "503")] // the player holds the share, whichever connection of the proxy carries it
-    [InlineData(6, "203.0.113.1", "503")] // and whichever proxy
+    [InlineData(1, "203.0.113.1", "503")] // and whichever proxy, as one at the server's own address is
+    [InlineData(6, "203.0.113.1", "200")] // an address of loopback that is neither the server's own nor named is no proxy
     [InlineData(5, "203.0.113.2", "200")] // another player behind the same proxy has a share of their own
     [InlineData(5, "198.51.100.9, 203.0.113.2", "200")] // an address that a player puts before their own changes nothing
     [InlineData(5, "203.0.113.2, 203.0.113.1", "503")] // the nearest address that the proxies do not speak for is the player
