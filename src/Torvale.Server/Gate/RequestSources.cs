@@ -71,7 +71,7 @@ internal static class RequestSources
             {
                 if (Interlocked.Exchange(ref told, 1) == 0)
                     log.LogWarning(
-                        "Requests from {Address} carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: if {Address} is a reverse proxy, name it there. Others are not told of.",
+                        "Requests from {Address} carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: if {Address} is a reverse proxy, name it there. The server tells of the first such address alone.",
                         peer, peer);
                 return null;
             }
