@@ -60,7 +60,9 @@ internal static class RequestSources
         var nearest = Forwarder(TrustedProxies.NearestOptions(), logs);
         var chain = proxies.ChainOptions() is { } options ? Forwarder(options, logs) : null;
         var log = logs.CreateLogger<TrustedProxies>();
-        var told = 0;
+        // One line for an address off loopback and one for an address on it, so that a tool on the server's own machine
+        // that adds the headers cannot keep a proxy elsewhere that is missing from --trusted-proxies untold.
+        var told = new int[2];
         return context =>
         {
             var (headers, connection) = (context.Request.Headers, context.Connection);
@@ -69,10 +71,11 @@ internal static class RequestSources
                 return null;
             if (!proxies.Believe(peer, local))
             {
-                if (Interlocked.Exchange(ref told, 1) == 0)
+                var onLoopback = peer is not null && IPAddress.IsLoopback(peer);
+                if (Interlocked.Exchange(ref told[onLoopback ? 1 : 0], 1) == 0)
                     log.LogWarning(
-                        "Requests from {Address} carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: if {Address} is a reverse proxy, name it there. The server tells of the first such address alone.",
-                        peer, peer);
+                        "Requests from {Address} carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: if {Address} is a reverse proxy, name it there. The server tells of no further such address {Where}.",
+                        peer, peer, onLoopback ? "on loopback" : "off loopback");
                 return null;
             }
 
