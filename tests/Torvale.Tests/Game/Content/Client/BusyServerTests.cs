@@ -76,8 +76,9 @@ public sealed class BusyServerTests
         var refusing = true;
         rig.Intercept = context =>
             refusing && context.Request.Path.Value is Video or Character ? Refuse(context, 503, "") : null;
-        var device = rig.Table.StartGame().UntilShown("RestartScreen", within: 120);
+        var device = rig.Table.StartGame().UntilShown("RestartScreen", within: 120).SaveScreen("download-incomplete");
 
+        Assert.True(device.ShowsText("Download finished. The files still missing come at the next start."));
         Assert.Equal((Selection.Incomplete, Digest.Of(rig.Document)), (device.Status, device.StoredDigest));
         Assert.Equal((0, 4), (device.Manager.Fetcher.LostFetches, device.Manager.Fetcher.Misses));
         Assert.Equal(["1.png"], device.FilesIn("CharactersImgs/Beta"));
