@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Net.Http.Headers;
 using Torvale.Game.Content;
-using Torvale.Platform.Devices;
 using Torvale.Protocol;
 using Torvale.Testing;
 using Torvale.Testing.Content;
