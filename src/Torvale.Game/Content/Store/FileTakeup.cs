@@ -27,13 +27,13 @@ public sealed class FileTakeup
     /// <summary>Adds what an answer carried, or starts again from it where it does not carry on from what is kept.</summary>
     public void Take(FilePart part)
     {
-        if (!CarriesOn(part))
-            Begin(part);
-        else
+        if (CarriesOn(part))
             kept.Write(part.Bytes);
+        else if (!Begins(part))
+            return;
 
         if (length is { } whole && Kept > whole)
-            Begin(null);
+            Drop();
         else if (part.Ended && (length ?? Kept) == Kept)
             Whole = kept.ToArray();
     }
@@ -43,14 +43,20 @@ public sealed class FileTakeup
         part.Status == 206 && NextAsk.Start > 0 && part.Start == Kept && part.Length == length
         && (part.Validator is null || part.Validator == validator);
 
-    /// <summary>A range from elsewhere in the file cannot start it, so nothing is kept of it.</summary>
-    private void Begin(FilePart? part)
+    /// <summary>Starts the file again from an answer; one from elsewhere in the file cannot start it, and leaves nothing kept.</summary>
+    private bool Begins(FilePart part)
+    {
+        Drop();
+        if (part.Start != 0)
+            return false;
+        kept.Write(part.Bytes);
+        (length, validator) = (part.Length, part.Validator);
+        return true;
+    }
+
+    private void Drop()
     {
         kept.SetLength(0);
         (length, validator) = (null, null);
-        if (part is not { Start: 0 })
-            return;
-        kept.Write(part.Bytes);
-        (length, validator) = (part.Length, part.Validator);
     }
 }
