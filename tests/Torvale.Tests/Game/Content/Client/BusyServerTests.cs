@@ -69,13 +69,15 @@ public sealed class BusyServerTests
         }
     }
 
-    [Fact]
-    public void FilesRefusedOnEveryTryAreAskedForAtEachStartUntilTheStoreIsWhole()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FilesRefusedOrBrokenOnEveryTryAreAskedForAtEachStartUntilTheStoreIsWhole(bool broken)
     {
         using var rig = new ContentRig();
         var refusing = true;
-        rig.Intercept = context =>
-            refusing && context.Request.Path.Value is Video or Character ? Refuse(context, 503, "") : null;
+        rig.Intercept = context => !refusing || context.Request.Path.Value is not (Video or Character) ? null
+            : broken ? BreakOff(context) : Refuse(context, 503, "");
         var device = rig.Table.StartGame().UntilShown("RestartScreen", within: 120).SaveScreen("download-incomplete");
 
         Assert.True(device.ShowsText("Download finished. The files still missing come at the next start."));
@@ -125,6 +127,16 @@ public sealed class BusyServerTests
         if (retryAfter != "")
             context.Response.Headers.RetryAfter = retryAfter;
         return context.Response.WriteAsync("ERROR: The server is sending too many files at once. Please try again.");
+    }
+
+    /// <summary>Sends the start of an answer that says it is longer, and resets the connection.</summary>
+    private static async Task BreakOff(HttpContext context)
+    {
+        context.Response.ContentLength = 1000;
+        await context.Response.WriteAsync("the start");
+        await context.Response.Body.FlushAsync();
+        await Task.Delay(TimeSpan.FromMilliseconds(50));
+        context.Abort();
     }
 
     private static int Count(ContentRig rig, string path) => rig.Requests.Count(request => request.Path == path);
