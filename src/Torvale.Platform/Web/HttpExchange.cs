@@ -41,7 +41,11 @@ internal sealed class HttpExchange(
         }
         catch (Exception error)
         {
-            return WebResult.NetworkError(Describe(error)) with { Unreached = IsUnreached(error) };
+            return WebResult.NetworkError(Describe(error)) with
+            {
+                Unreached = IsUnreached(error),
+                Rejected = error is InvalidDataException,
+            };
         }
         finally
         {
@@ -107,6 +111,8 @@ internal sealed class HttpExchange(
     private async Task<WebResult> ReadAnswer(HttpResponseMessage response)
     {
         var part = PartOf(response);
+        if (part.Length is { } whole)
+            RequireBounded(whole);
         var received = new MemoryStream();
         try
         {

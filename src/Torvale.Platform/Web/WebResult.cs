@@ -35,6 +35,12 @@ public sealed record WebResult(int Status, byte[] Bytes, string? Error = null, s
     /// </summary>
     public bool Unreached { get; init; }
 
+    /// <summary>
+    /// After a network error, whether this end turned the answer down, for instance as too large or as a redirect to
+    /// what is not a web address: asking again would end the same.
+    /// </summary>
+    public bool Rejected { get; init; }
+
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
     public string Text => TextOf(Bytes);
 

@@ -23,11 +23,11 @@ public static class BusyServer
 
     /// <summary>
     /// Whether a failure may pass by itself: a crowded server or proxy, a connection reset or lost on the way. One that
-    /// could not be made at all, or an answer that refuses the file, comes out the same on a second try.
+    /// could not be made at all, an answer that refuses the file, or one too large to take, comes out the same on a second try.
     /// </summary>
     public static bool MayPass(WebResult result) =>
         Refused(result) || result.Status is (int)HttpStatusCode.BadGateway or (int)HttpStatusCode.GatewayTimeout
-        || result is { IsNetworkError: true, Unreached: false };
+        || result is { IsNetworkError: true, Unreached: false, Rejected: false };
 
     /// <summary>
     /// The seconds to wait before a retry, counted from 0: 1, 2, 4 and 8 s, each shortened by up to a half as the chance,

@@ -63,6 +63,18 @@ public sealed class WebServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/cut", false, false)]
+    [InlineData("/declared-huge", false, true)]
+    [InlineData("/redirect?file:///etc/passwd", false, true)]
+    [InlineData("http://127.0.0.1:1/", true, false)]
+    public void ANetworkErrorTellsWhetherTheServerWasReachedAndWhetherThisEndTurnedTheAnswerDown(
+        string address, bool unreached, bool rejected)
+    {
+        var result = Finish(web.GetFile(address.StartsWith('/') ? server.Address + address : address));
+        Assert.Equal((true, unreached, rejected), (result.IsNetworkError, result.Unreached, result.Rejected));
+    }
+
+    [Theory]
     [InlineData("", "ERROR: Not now.")]
     [InlineData("long", "ERROR: Not now. ...")]
     public void AnHttpErrorKeepsTheStartOfTheServersWordsForIt(string length, string start)
