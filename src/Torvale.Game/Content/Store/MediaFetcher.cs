@@ -100,7 +100,7 @@ public sealed class MediaFetcher
             Count(failure);
             if (retry == BusyServer.Retries || !BusyServer.MayPass(failure))
             {
-                Misses += BusyServer.MayPass(failure) ? 1 : 0;
+                GiveUp(failure);
                 answer(failure, null);
                 yield break;
             }
@@ -148,6 +148,13 @@ public sealed class MediaFetcher
     {
         if (!BusyServer.Refused(failure) && failure is { IsNetworkError: true, Part: null } or { Status: >= 500 })
             LostFetches++;
+    }
+
+    /// <summary>A file that may come at a later start is a miss; one that never will, such as a dead link, is only logged.</summary>
+    private void GiveUp(WebResult failure)
+    {
+        if (BusyServer.MayPass(failure))
+            Misses++;
     }
 
     /// <summary>A busy server's pause keeps the stage's status, since nothing is wrong; a broken line's is told.</summary>
