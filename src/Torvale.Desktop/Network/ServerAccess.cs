@@ -1,3 +1,4 @@
+using Torvale.Platform.Web;
 using Torvale.Protocol;
 
 namespace Torvale.Desktop.Network;
@@ -52,6 +53,7 @@ public sealed class ServerAccess(Uri address, string? customerKey) : IDisposable
             AllowAutoRedirect = false,
             UseProxy = !address.IsLoopback,
             PooledConnectionIdleTimeout = ServerRoutes.PooledConnectionTimeout,
+            SslOptions = { RemoteCertificateValidationCallback = CertificateCheck.Accept },
         });
         if (!string.IsNullOrEmpty(customerKey))
             client.DefaultRequestHeaders.Add(CustomerKey.Header, customerKey);

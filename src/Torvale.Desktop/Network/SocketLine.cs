@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Torvale.Platform.Services.Rooms;
+using Torvale.Platform.Web;
 using Torvale.Protocol;
 using Torvale.Protocol.Rooms;
 
@@ -51,7 +52,10 @@ internal sealed class SocketLine(ServerAccess server, Action<string>? warn)
         }
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {
-            // Sockets, TLS, HTTP and WebSockets each fail in their own types, and all mean the same: how far we got is the cause.
+            // Sockets, TLS, HTTP and WebSockets each fail in their own types, and all mean the same: how far we got is the
+            // cause. Only a certificate that is not trusted is worth telling apart, since the player can pass it on.
+            if (CertificateCheck.Refused(failure))
+                cause = CloseCause.CertificateNotTrusted;
             Warn(failure);
         }
 

@@ -1,9 +1,15 @@
+using System.IO.Compression;
 using System.Net;
+using System.Net.Http.Headers;
 
 namespace Torvale.Platform.Web;
 
-/// <summary>The background half of a web request: sends it, follows redirects and reads the answer within bounds.</summary>
-internal sealed class HttpExchange(string address, byte[]? body, (string Name, string Value)[] headers, WebOptions options)
+/// <summary>
+/// The background half of a web request: sends it, follows redirects and reads the answer within bounds. A request
+/// for a file asks for it as stored, from a start where one is given, and keeps what arrived of a body that broke off.
+/// </summary>
+internal sealed class HttpExchange(
+    string address, byte[]? body, (string Name, string Value)[] headers, WebOptions options, (long Start, string? Validator)? file = null)
 {
     private const int MaxRedirects = 10;
 
@@ -27,7 +33,7 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
             using var response = await FollowRedirects(client.Value, target);
             var status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
-                ? new WebResult(status, await ReadBody(response.Content))
+                ? await ReadAnswer(response)
                 : new WebResult(status, [], StatusText(response.StatusCode), await ReadExplanation(response.Content))
                 {
                     RetryAfter = response.Headers.RetryAfter?.Delta,
@@ -35,7 +41,11 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
         }
         catch (Exception error)
         {
-            return WebResult.NetworkError(Describe(error));
+            return WebResult.NetworkError(Describe(error)) with
+            {
+                Unreached = IsUnreached(error),
+                Rejected = error is InvalidDataException,
+            };
         }
         finally
         {
@@ -78,16 +88,51 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
                 request.Content?.Headers.TryAddWithoutValidation(name, value);
         }
 
+        if (file is var (start, validator))
+            AskForFile(request.Headers, start, validator);
         Advance(0);
         return await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token);
     }
 
-    private async Task<byte[]> ReadBody(HttpContent content)
+    /// <summary>
+    /// A compressed answer's bytes are not the file's, so a range of them could not be joined to another; and a range
+    /// whose validator has changed would join two versions, so the server is asked to send the whole file then.
+    /// </summary>
+    private static void AskForFile(HttpRequestHeaders request, long start, string? validator)
+    {
+        request.AcceptEncoding.ParseAdd("identity");
+        if (start <= 0 || validator is null)
+            return;
+        request.Range = new RangeHeaderValue(start, null);
+        request.TryAddWithoutValidation("If-Range", validator);
+    }
+
+    /// <summary>A body that breaks off is a network error, which keeps what arrived together with what the headers said.</summary>
+    private async Task<WebResult> ReadAnswer(HttpResponseMessage response)
+    {
+        var part = PartOf(response);
+        if (part.Length is { } whole)
+            RequireBounded(whole);
+        var received = new MemoryStream();
+        try
+        {
+            await ReadBody(response.Content, received);
+        }
+        catch (Exception broke) when (broke is IOException or HttpRequestException or OperationCanceledException)
+        {
+            return WebResult.NetworkError(Describe(broke)) with { Part = part with { Bytes = received.ToArray() } };
+        }
+
+        var bytes = received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
+        return new WebResult((int)response.StatusCode, bytes) { Part = part with { Bytes = bytes, Ended = true } };
+    }
+
+    private async Task ReadBody(HttpContent content, MemoryStream received)
     {
         Advance(0);
         var declared = RequireBounded(content.Headers.ContentLength ?? 0);
-        await using var stream = await content.ReadAsStreamAsync(stop.Token);
-        var received = new MemoryStream(declared);
+        received.Capacity = declared;
+        await using var stream = Decoded(await content.ReadAsStreamAsync(stop.Token), content.Headers.ContentEncoding);
         var piece = new byte[32 << 10];
         while (await stream.ReadAsync(piece, stop.Token) is > 0 and var count)
         {
@@ -95,9 +140,35 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
             received.Write(piece, 0, count);
             Advance(declared > 0 ? (float)total / declared : 0);
         }
-
-        return received.Length == received.Capacity ? received.GetBuffer() : received.ToArray();
     }
+
+    /// <summary>
+    /// Where the bytes stand in the file. A compressed answer, which a server may send though the request asked for none,
+    /// is decoded here and gives neither validator nor length, which name its encoded form: it can only come whole.
+    /// </summary>
+    private static FilePart PartOf(HttpResponseMessage response)
+    {
+        var content = response.Content.Headers;
+        var status = (int)response.StatusCode;
+        if (content.ContentEncoding.Any(encoding => !encoding.Equals("identity", StringComparison.OrdinalIgnoreCase)))
+            return new FilePart(status, [], 0, null, null, false);
+
+        var range = response.StatusCode == HttpStatusCode.PartialContent ? content.ContentRange : null;
+        var (start, length) = range is null ? (0, content.ContentLength) : (range.From ?? -1, range.Length);
+        var validator = response.Headers.ETag is { IsWeak: false } tag ? tag.ToString() : content.LastModified?.ToString("R");
+        return new FilePart(status, [], start, length, validator, false);
+    }
+
+    private static Stream Decoded(Stream body, ICollection<string> encodings) =>
+        encodings.Count > 1 ? throw new InvalidDataException("The answer is encoded more than once")
+        : encodings.SingleOrDefault()?.ToLowerInvariant() switch
+        {
+            null or "identity" => body,
+            "gzip" or "x-gzip" => new GZipStream(body, CompressionMode.Decompress),
+            "deflate" => new ZLibStream(body, CompressionMode.Decompress),
+            "br" => new BrotliStream(body, CompressionMode.Decompress),
+            var other => throw new InvalidDataException($"The answer is encoded as {other}"),
+        };
 
     /// <summary>The start of an error's answer. The status has said what matters, so a failure here leaves the text empty.</summary>
     private async Task<string> ReadExplanation(HttpContent content)
@@ -132,9 +203,16 @@ internal sealed class HttpExchange(string address, byte[]? body, (string Name, s
         OperationCanceledException => "Request timed out",
         HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot find the server",
         HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect to the server",
+        _ when CertificateCheck.Refused(error) => CertificateCheck.NotTrusted,
         HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => "Cannot connect securely",
         HttpRequestException or HttpIOException => "The connection was lost",
         _ => error.Message,
+    };
+
+    private static bool IsUnreached(Exception error) => error is HttpRequestException
+    {
+        HttpRequestError: HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError
+            or HttpRequestError.SecureConnectionError,
     };
 
     /// <summary>Uses the standard phrase, not the server's, which may be missing or say anything.</summary>

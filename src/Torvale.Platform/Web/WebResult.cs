@@ -23,6 +23,24 @@ public sealed record WebResult(int Status, byte[] Bytes, string? Error = null, s
     /// <summary>After an HTTP error, how long the server asked to be left alone, where it gave that in seconds.</summary>
     public TimeSpan? RetryAfter { get; init; }
 
+    /// <summary>
+    /// What the answer carried of the file, whole or, after a body that broke off, as far as it came. Null where no
+    /// successful answer's headers arrived.
+    /// </summary>
+    public FilePart? Part { get; init; }
+
+    /// <summary>
+    /// After a network error, whether no connection was made at all: the name is unknown, the server refuses or does
+    /// not answer, or its certificate is not trusted. A connection that was made and then lost is not that.
+    /// </summary>
+    public bool Unreached { get; init; }
+
+    /// <summary>
+    /// After a network error, whether this end turned the answer down, for instance as too large or as a redirect to
+    /// what is not a web address: asking again would end the same.
+    /// </summary>
+    public bool Rejected { get; init; }
+
     /// <summary>The body read as UTF-8, without a byte-order mark.</summary>
     public string Text => TextOf(Bytes);
 

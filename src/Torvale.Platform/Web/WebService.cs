@@ -13,6 +13,7 @@ public sealed class WebService : IFrameService, IDisposable
     private readonly Log log;
     private readonly List<WebTransfer> underWay = [];
     private Lazy<HttpClient> client;
+    private Lazy<HttpClient> fileClient;
 
     public WebService(Log log, WebOptions options)
     {
@@ -24,11 +25,18 @@ public sealed class WebService : IFrameService, IDisposable
     public WebOptions Options
     {
         get;
-        [MemberNotNull(nameof(client))]
-        set => (field, client) = (value, new Lazy<HttpClient>(() => CreateClient(value)));
+        [MemberNotNull(nameof(client), nameof(fileClient))]
+        set => (field, client, fileClient) = (value, Lazy(value, decompresses: true), Lazy(value, decompresses: false));
     }
 
     public WebTransfer Get(string address, params (string Name, string Value)[] headers) => Start(address, null, headers);
+
+    /// <summary>
+    /// Asks for a file as it is stored, never compressed, so that one whose answer broke off can be taken up: from a
+    /// start past 0, by a range that the server sends only while the file still has the given validator.
+    /// </summary>
+    public WebTransfer GetFile(string address, long start = 0, string? validator = null) =>
+        Start(new HttpExchange(address, null, [], Options, (start, validator)), fileClient);
 
     public WebTransfer Post(string address, byte[] body, params (string Name, string Value)[] headers) =>
         Start(address, body, headers);
@@ -52,32 +60,37 @@ public sealed class WebService : IFrameService, IDisposable
     public void Dispose()
     {
         underWay.ForEach(transfer => transfer.Cancel());
-        if (client.IsValueCreated)
-            client.Value.Dispose();
+        foreach (var carrier in (Lazy<HttpClient>[])[client, fileClient])
+        {
+            if (carrier.IsValueCreated)
+                carrier.Value.Dispose();
+        }
     }
 
-    private WebTransfer Start(string address, byte[]? body, (string, string)[] headers)
+    private WebTransfer Start(string address, byte[]? body, (string, string)[] headers) =>
+        Start(new HttpExchange(address, body, headers, Options), client);
+
+    private WebTransfer Start(HttpExchange exchange, Lazy<HttpClient> carrier)
     {
-        var exchange = new HttpExchange(address, body, headers, Options);
-        var carrier = client;
         underWay.Add(new WebTransfer(exchange, Task.Run(() => exchange.Run(carrier))));
         return underWay[^1];
     }
 
-    private static HttpClient CreateClient(WebOptions options) =>
-        new(options.Handler ?? CreateHandler(options), disposeHandler: options.Handler is null)
+    private static Lazy<HttpClient> Lazy(WebOptions options, bool decompresses) =>
+        new(() => new HttpClient(options.Handler ?? CreateHandler(options, decompresses), disposeHandler: options.Handler is null)
         {
             Timeout = Timeout.InfiniteTimeSpan,
-        };
+        });
 
-    private static SocketsHttpHandler CreateHandler(WebOptions options) => new()
+    private static SocketsHttpHandler CreateHandler(WebOptions options, bool decompresses) => new()
     {
         // The handler's own redirects would carry our headers to any host.
         AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.All,
+        AutomaticDecompression = decompresses ? DecompressionMethods.All : DecompressionMethods.None,
         ConnectTimeout = options.ConnectTimeout,
         PooledConnectionIdleTimeout = ServerRoutes.PooledConnectionTimeout,
         Proxy = new DirectLoopbackProxy(),
+        SslOptions = { RemoteCertificateValidationCallback = CertificateCheck.Accept },
         UseCookies = false,
     };
 }

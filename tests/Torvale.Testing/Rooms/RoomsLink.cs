@@ -19,6 +19,9 @@ public sealed class RoomsLink(RoomsNetwork network) : IRoomsTransport, IFrameSer
 
     public bool Reachable { get; set; } = true;
 
+    /// <summary>Why a connection that the server never opened ends: out of reach unless the test says otherwise.</summary>
+    public CloseCause Refusal { get; set; } = CloseCause.ServerUnreachable;
+
     public string CustomerSegment { get; set; } = CustomerKey.SegmentOf("");
 
     /// <summary>
@@ -64,7 +67,7 @@ public sealed class RoomsLink(RoomsNetwork network) : IRoomsTransport, IFrameSer
         var wasOpen = opened;
         opened = true;
         if (message is null)
-            receiver.Closed(wasOpen ? CloseCause.ConnectionLost : CloseCause.ServerUnreachable);
+            receiver.Closed(wasOpen ? CloseCause.ConnectionLost : Refusal);
         else if (wasOpen)
             receiver.Received(message);
         else

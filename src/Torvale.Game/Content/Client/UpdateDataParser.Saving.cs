@@ -9,6 +9,9 @@ public sealed partial class UpdateDataParser
 
     private bool storeIsWhole;
 
+    /// <summary>The status of the stage under way, which comes back once a broken file is asked for again.</summary>
+    private TextId stageStatus = TextId.downldUITxt;
+
     public IEnumerable<Wait> SaveDownloadedCampaignDataLocally(string _campaignDataStr)
     {
         Log.Info("Saving Current Campaign Data in Json File!!!");
@@ -31,7 +34,7 @@ public sealed partial class UpdateDataParser
     /// </summary>
     private IEnumerable<Wait> ReplaceStore(bool completing, Action<string?> report)
     {
-        var fetcher = Manager.Fetcher = new MediaFetcher { KeepsStoredFiles = completing };
+        var fetcher = Manager.Fetcher = new MediaFetcher { KeepsStoredFiles = completing, TakingUp = ShowTakingUp };
         var saving = StartRoutine(SaveEverything(campaignsUpdateData, completing));
         string? error = null;
         for (var ended = false; !ended && error is null;)
@@ -102,8 +105,12 @@ public sealed partial class UpdateDataParser
         Manager.UpdateDownloadProgress(0.1f);
     }
 
+    private void ShowTakingUp(bool waiting) =>
+        UpdateCurrentDownloadingTextStatus((waiting ? TextId.resumingDownloadTxt : stageStatus).ToString());
+
     private IEnumerable<Wait> Stage(TextId status, IEnumerable<Wait> saver, float progressAfter, float pause = 0.2f)
     {
+        stageStatus = status;
         UpdateCurrentDownloadingTextStatus(status.ToString());
         yield return Wait.For(saver);
         Manager.UpdateDownloadProgress(progressAfter);

@@ -31,12 +31,13 @@ public sealed partial class UpdateAPIManager
 
         isDownloadingNow = false;
         ResetDownloadProgress();
-        Display(downloadStatusTxt, UITextHolder.TextOf(TextId.downldFinishedTxt));
+        var lacksFiles = Fetcher.Misses > 0;
+        Display(downloadStatusTxt, UITextHolder.TextOf(lacksFiles ? TextId.downldIncompleteTxt : TextId.downldFinishedTxt));
         ShowRestartScreenToApplyUpdate(isDownloadFinishedPopUp: true);
 
-        // Not saved at once: it goes to the disk together with the new digest. Files that the server was too busy to send
-        // are asked for at the next start.
-        Preferences.Set(Selection.DownloadStatusKey, Fetcher.BusyMisses > 0 ? Selection.Incomplete : Selection.Successful);
+        // Not saved at once: it goes to the disk together with the new digest. Files that the server was too busy to send,
+        // or that a broken line kept away, are asked for at the next start.
+        Preferences.Set(Selection.DownloadStatusKey, lacksFiles ? Selection.Incomplete : Selection.Successful);
     }
 
     public void UpdateDownloadProgress(float _val) => downProgressImgObj.Get<Image>().FillShare = _val;

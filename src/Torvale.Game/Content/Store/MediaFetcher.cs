@@ -6,8 +6,8 @@ namespace Torvale.Game.Content;
 
 /// <summary>
 /// Brings pictures, videos and other files into the data folder; encoding and writing happen off the main loop.
-/// A file that the server refuses as busy is asked for again after a pause. A failure is logged and remembered, and
-/// never ends the routine that waits.
+/// A file that the server refuses as busy, or whose answer breaks off, is asked for again after a pause, from where it
+/// broke. A failure is logged and remembered, and never ends the routine that waits.
 /// </summary>
 public sealed class MediaFetcher
 {
@@ -24,11 +24,17 @@ public sealed class MediaFetcher
     /// <summary>What is logged in front of a picture's folder when it has to be made.</summary>
     public string NewFolderNote { get; init; } = "Folder Not Found : ";
 
-    /// <summary>How many fetches have failed in a way that may mean that their server is gone.</summary>
+    /// <summary>How many tries have failed in a way that may mean that their server is gone.</summary>
     public int LostFetches { get; private set; }
 
-    /// <summary>How many files the server was still too busy to send at their last try.</summary>
-    public int BusyMisses { get; private set; }
+    /// <summary>
+    /// How many files are still missing after their last try for a reason that may pass: a busy server, or a line
+    /// that broke. They are asked for at the next start.
+    /// </summary>
+    public int Misses { get; private set; }
+
+    /// <summary>Told true while a file waits to be taken up after a broken line, and false once it is asked for again.</summary>
+    public Action<bool>? TakingUp { get; init; }
 
     /// <summary>Whether a file that is already stored is left as it is, without asking for it again.</summary>
     public bool KeepsStoredFiles { get; init; }
@@ -70,6 +76,41 @@ public sealed class MediaFetcher
             WriteError ??= Failure;
     }
 
+    /// <summary>
+    /// Asks for a file until it has come whole, a few times at most while it fails in a way that may pass, each time
+    /// from where the last answer broke off. Gives the file, or else the last failure.
+    /// </summary>
+    public IEnumerable<Wait> TakeUp(string address, Action<WebResult?, byte[]?> answer)
+    {
+        var takeup = new FileTakeup();
+        for (var retry = 0; ; retry++)
+        {
+            var (start, validator) = takeup.NextAsk;
+            using var request = device.Web.GetFile(address, start, validator);
+            yield return request.Done;
+            if (request.Result.Part is { } part)
+                takeup.Take(part);
+            if (takeup.Whole is { } whole)
+            {
+                answer(null, whole);
+                yield break;
+            }
+
+            var failure = request.Result.Failed ? request.Result : ShortOf(request.Result);
+            Count(failure);
+            if (retry == BusyServer.Retries || !BusyServer.MayPass(failure))
+            {
+                GiveUp(failure);
+                answer(failure, null);
+                yield break;
+            }
+
+            var pause = BusyServer.PauseBefore(retry, failure.RetryAfter, device.Random.NextDouble());
+            device.Log.Info($"{address} is asked for again in {pause:0.0} s, from byte {takeup.NextAsk.Start}: {failure.Error}");
+            yield return Wait.For(PauseShown(pause, busy: BusyServer.Refused(failure)));
+        }
+    }
+
     private static bool NamesAPicture(string address) =>
         Array.Exists([dotPNG, dotJPG, dotJPEG, dotTGA],
             extension => address.Contains(extension, StringComparison.OrdinalIgnoreCase));
@@ -84,41 +125,44 @@ public sealed class MediaFetcher
         if (KeepsStoredFiles && File.Exists(path))
             yield break;
 
-        WebResult answer = null!;
-        yield return Wait.For(Ask(Resolve(address), result => answer = result));
-
-        // Behind a reverse proxy, a server that is gone shows as a status and not as a network error. One that refuses a file
-        // as busy is there.
-        if (BusyServer.Refused(answer))
-            BusyMisses++;
-        else if (answer is { IsNetworkError: true } or { Status: >= 500 })
-            LostFetches++;
-        if (answer.Failed)
-            device.Log.Error(describeError(answer.Error));
+        var (failure, whole) = ((WebResult?)null, (byte[]?)null);
+        yield return Wait.For(TakeUp(Resolve(address), (last, bytes) => (failure, whole) = (last, bytes)));
+        if (whole is not null)
+            yield return Wait.For(store(whole));
         else
-            yield return Wait.For(store(answer.Bytes));
+            device.Log.Error(describeError(failure!.Error!));
 
         for (var frame = 0; frame < FramesAfterAFetch; frame++)
             yield return Wait.EndOfFrame;
     }
 
-    /// <summary>Asks for a file, and again after a pause, a few times at most, while the server refuses it as busy.</summary>
-    private IEnumerable<Wait> Ask(string address, Action<WebResult> answer)
-    {
-        for (var retry = 0; ; retry++)
-        {
-            using var request = device.Web.Get(address);
-            yield return request.Done;
-            if (retry == BusyServer.Retries || !BusyServer.Refused(request.Result))
-            {
-                answer(request.Result);
-                yield break;
-            }
+    /// <summary>An answer that ended whole by its framing, but short of the length that it gave, is lost on the way.</summary>
+    private static WebResult ShortOf(WebResult answer) =>
+        new(0, [], $"The answer ended short of its length ({answer.Part?.Length} bytes)") { Part = answer.Part };
 
-            var pause = BusyServer.PauseBefore(retry, request.Result.RetryAfter, device.Random.NextDouble());
-            device.Log.Info($"The server is busy ({request.Result.Error}): {address} is asked for again in {pause:0.0} s");
-            yield return Wait.Seconds(pause);
-        }
+    /// <summary>
+    /// Behind a reverse proxy, a server that is gone shows as a status and not as a network error. One that refuses a file
+    /// as busy is there, and so is one whose answer broke off after it began.
+    /// </summary>
+    private void Count(WebResult failure)
+    {
+        if (!BusyServer.Refused(failure) && failure is { IsNetworkError: true, Part: null } or { Status: >= 500 })
+            LostFetches++;
+    }
+
+    /// <summary>A file that may come at a later start is a miss; one that never will, such as a dead link, is only logged.</summary>
+    private void GiveUp(WebResult failure)
+    {
+        if (BusyServer.MayPass(failure))
+            Misses++;
+    }
+
+    /// <summary>A busy server's pause keeps the stage's status, since nothing is wrong; a broken line's is told.</summary>
+    private IEnumerable<Wait> PauseShown(float pause, bool busy)
+    {
+        TakingUp?.Invoke(!busy);
+        yield return Wait.Seconds(pause);
+        TakingUp?.Invoke(false);
     }
 
     private IEnumerable<Wait> StorePicture(byte[] bytes, string path)

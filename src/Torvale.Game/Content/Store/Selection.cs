@@ -18,7 +18,7 @@ public static class Selection
 
     public const string Successful = "Successful";
 
-    /// <summary>The download status of a store that lacks files which the server was too busy to send.</summary>
+    /// <summary>The download status of a store that lacks files which a busy server or a broken line kept away.</summary>
     public const string Incomplete = "Incomplete";
 
     /// <summary>The selected campaign's name. It is empty when there is none, and otherwise fit for a path.</summary>

@@ -149,4 +149,9 @@ public enum TextId
     tutorialFailedTxt,
     shareSavedTxt,
     shareFailedTxt,
+
+    // Files taken up after a broken line, and a certificate that is not trusted
+    resumingDownloadTxt,
+    downldIncompleteTxt,
+    certificateNotTrustedTxt,
 }

@@ -44,15 +44,15 @@ public sealed partial class VoicesCtrl
 
     private IEnumerable<Wait> Run(Fetch fetch)
     {
-        using var request = Device.Web.Get(AddressOf(fetch.Language));
-        yield return request.Done;
-        if (request.Result.Failed)
+        var (lost, whole) = ((WebResult?)null, (byte[]?)null);
+        yield return Wait.For(new MediaFetcher().TakeUp(AddressOf(fetch.Language), (last, bytes) => (lost, whole) = (last, bytes)));
+        if (whole is null)
         {
-            Log.Error($"{fetch.NameInErrors} asset bundle download error: {request.Result.Error}");
+            Log.Error($"{fetch.NameInErrors} asset bundle download error: {lost?.Error}");
             yield break;
         }
 
-        var (path, bytes) = (FileOf(fetch.Language), request.Result.Bytes);
+        var (path, bytes) = (FileOf(fetch.Language), whole);
         var storing = Device.Work(() => StoreIfItOpens(path, bytes));
         yield return Wait.For(storing);
         fetch.Stored = storing.IsCompletedSuccessfully;

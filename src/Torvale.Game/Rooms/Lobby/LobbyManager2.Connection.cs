@@ -26,6 +26,7 @@ public sealed partial class LobbyManager2
     public SceneObject roomConnectionLostPopup = null!;
 
     public SceneObject keyRefusedNote = null!;
+    public SceneObject certificateNote = null!;
     public SceneObject noInternetPanel = null!;
 
     public void ConnectToMasterServer()
@@ -98,6 +99,7 @@ public sealed partial class LobbyManager2
         reconnectBtnGO.Active = disconnectedPopup.Active = true;
         waitingForConnection.Active = reconnectingIndicator.Active = false;
         keyRefusedNote.Active = cause == CloseCause.CustomerKeyRefused;
+        certificateNote.Active = cause == CloseCause.CertificateNotTrusted;
         if (playersListScreen.Active || IsMatchRunning)
             ShowRoomConnectionLostPopup();
 

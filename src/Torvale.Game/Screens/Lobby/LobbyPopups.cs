@@ -49,6 +49,7 @@ internal static class LobbyPopups
         Message("spot-offline", TextId.disconnectedTxt, TextId.disconnectedHintTxt,
             Remark(TextId.roomLostTxt).KeepObject(out lobby.roomConnectionLostPopup),
             Remark(TextId.keyRefusedTxt).KeepObject(out lobby.keyRefusedNote),
+            Remark(TextId.certificateNotTrustedTxt).KeepObject(out lobby.certificateNote),
             new PrimaryButton(TextId.reconnectTxt, lobby.Reconnect, "refresh").KeepObject(out lobby.reconnectBtnGO),
             new Spinner(Theme.Secondary, Theme.ControlHeight).Hidden().KeepObject(out lobby.reconnectingIndicator),
             new SecondaryButton(TextId.quitTxt, lobby.QuitApplication, "power")),

@@ -8,4 +8,7 @@ public enum CloseCause
     ConnectionLost,
     UnreadableAnswer,
     Requested,
+
+    /// <summary>The server answered, but this computer does not trust its certificate.</summary>
+    CertificateNotTrusted,
 }

@@ -1,4 +1,5 @@
 using Torvale.Game.Rooms;
+using Torvale.Platform.Services.Rooms;
 using Torvale.Testing;
 
 namespace Torvale.Tests.Game.Rooms;
@@ -41,6 +42,23 @@ public sealed class LostConnectionTests
         table.Green.RoomsLink.Cut();
 
         Assert.True(table.Green.Tap("DisconnectedPopup/quitTxt").Device.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(CloseCause.ServerUnreachable, "")]
+    [InlineData(CloseCause.CustomerKeyRefused, "keyRefusedTxt")]
+    [InlineData(CloseCause.CertificateNotTrusted, "certificateNotTrustedTxt")]
+    public void APlayerWhoIsTurnedAwayIsToldWhyWhereTheyCanDoSomethingAboutIt(CloseCause cause, string note)
+    {
+        using var table = new Table().AddPlayers(1);
+        var green = table.Green;
+        green.RoomsLink.Refusal = cause;
+        green.RoomsLink.Cut();
+        green.Until("it is told", () => green.CanTap("DisconnectedPopup/quitTxt")).RunFrames(40).SaveScreen($"disconnected-{note}");
+
+        Assert.Equal(
+            (note == "keyRefusedTxt", note == "certificateNotTrustedTxt"),
+            (green.Shows("keyRefusedTxt"), green.Shows("certificateNotTrustedTxt")));
     }
 
     private static void Reach(string moment, Table table)

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text;
 using Microsoft.AspNetCore.Http;
 using Torvale.Platform.Scenes;
 using Torvale.Platform.Web;
@@ -10,6 +11,7 @@ namespace Torvale.Tests.Platform.Web;
 public sealed class WebServiceTests : IDisposable
 {
     private static readonly (string, string) Key = ("X-License-Key", "secret");
+    private static readonly byte[] Stored = [.. Enumerable.Range(0, 1000).Select(at => (byte)at)];
 
     private readonly Table table = new() { WebHandler = null };
     private readonly LoopbackServer server = new(Answer);
@@ -61,6 +63,18 @@ public sealed class WebServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/cut", false, false)]
+    [InlineData("/declared-huge", false, true)]
+    [InlineData("/redirect?file:///etc/passwd", false, true)]
+    [InlineData("http://127.0.0.1:1/", true, false)]
+    public void ANetworkErrorTellsWhetherTheServerWasReachedAndWhetherThisEndTurnedTheAnswerDown(
+        string address, bool unreached, bool rejected)
+    {
+        var result = Finish(web.GetFile(address.StartsWith('/') ? server.Address + address : address));
+        Assert.Equal((true, unreached, rejected), (result.IsNetworkError, result.Unreached, result.Rejected));
+    }
+
+    [Theory]
     [InlineData("", "ERROR: Not now.")]
     [InlineData("long", "ERROR: Not now. ...")]
     public void AnHttpErrorKeepsTheStartOfTheServersWordsForIt(string length, string start)
@@ -89,6 +103,34 @@ public sealed class WebServiceTests : IDisposable
     {
         web.Options = web.Options with { SilenceTimeout = TimeSpan.FromSeconds(0.5) };
         Assert.Equal("Request timed out", Finish(web.Get(server.Address + path)).Error);
+    }
+
+    [Theory]
+    [InlineData("strong", 0, null, 200, "\"v1\"")]
+    [InlineData("strong", 400, "\"v1\"", 206, "\"v1\"")]
+    [InlineData("strong", 400, "\"v0\"", 200, "\"v1\"")]
+    [InlineData("weak", 0, null, 200, "Wed, 21 Oct 2015 07:28:00 GMT")]
+    public void AFileComesAsStoredFromWhereItIsAskedWhileItsValidatorHolds(
+        string tag, long start, string? validator, int status, string given)
+    {
+        var result = Finish(web.GetFile($"{server.Address}/file?{tag}", start, validator));
+        var from = status == 206 ? start : 0;
+        Assert.Equal(
+            (status, from, (long?)Stored.Length, given, true),
+            (result.Status, result.Part!.Start, result.Part.Length, result.Part.Validator, result.Part.Ended));
+        Assert.Equal(Stored[(int)from..], result.Bytes);
+    }
+
+    [Fact]
+    public void AFileWhoseBodyBreaksOffKeepsWhatArrivedAndACompressedOneComesDecodedButCannotBeTakenUp()
+    {
+        var broken = Finish(web.GetFile($"{server.Address}/cut"));
+        Assert.Equal(("The connection was lost", "the beginning", 1000L, false),
+            (broken.Error, Encoding.UTF8.GetString(broken.Part!.Bytes), broken.Part.Length, broken.Part.Ended));
+        Assert.Empty(broken.Bytes);
+
+        var zipped = Finish(web.GetFile($"{server.Address}/zipped"));
+        Assert.Equal(("the whole file", null, null), (zipped.Text, zipped.Part!.Validator, zipped.Part.Length));
     }
 
     [Fact]
@@ -143,6 +185,30 @@ public sealed class WebServiceTests : IDisposable
         return transfer.Result;
     }
 
+    /// <summary>The stored bytes, never encoded, and by a range while "v1" holds.</summary>
+    private static async Task AnswerWithFile(HttpContext context, string tag)
+    {
+        var (request, response) = (context.Request, context.Response);
+        if (request.Headers.AcceptEncoding != "identity")
+        {
+            response.StatusCode = StatusCodes.Status406NotAcceptable;
+            return;
+        }
+
+        response.Headers.ETag = tag == "weak" ? "W/\"v1\"" : "\"v1\"";
+        response.Headers.LastModified = "Wed, 21 Oct 2015 07:28:00 GMT";
+        var range = request.Headers.Range.ToString();
+        var start = range != "" && request.Headers.IfRange == "\"v1\"" ? int.Parse(range[6..^1]) : 0;
+        if (start > 0)
+        {
+            response.StatusCode = StatusCodes.Status206PartialContent;
+            response.Headers.ContentRange = $"bytes {start}-{Stored.Length - 1}/{Stored.Length}";
+        }
+
+        response.ContentLength = Stored.Length - start;
+        await response.Body.WriteAsync(Stored.AsMemory(start));
+    }
+
     private static async Task Answer(HttpContext context)
     {
         var (request, response) = (context.Request, context.Response);
@@ -179,6 +245,15 @@ public sealed class WebServiceTests : IDisposable
                 await response.WriteAsync("the beginning");
                 await response.Body.FlushAsync();
                 await Task.Delay(request.Path == "/cut" ? 0 : Timeout.Infinite, context.RequestAborted);
+                break;
+            case "/file":
+                await AnswerWithFile(context, query);
+                break;
+            case "/zipped":
+                response.Headers.ContentEncoding = "gzip";
+                response.Headers.ETag = "\"v1\"";
+                await using (var zip = new GZipStream(response.Body, CompressionLevel.Optimal))
+                    await zip.WriteAsync("the whole file"u8.ToArray());
                 break;
             case "/silent":
                 await Task.Delay(Timeout.Infinite, context.RequestAborted);

@@ -4,6 +4,7 @@ using Torvale.Game.Content;
 using Torvale.Platform.Web;
 using Torvale.Testing;
 using Torvale.Testing.Servers;
+using Torvale.Testing.Web;
 using Torvale.Tests.Game.Screens;
 
 namespace Torvale.Tests.Game.Content;
@@ -59,6 +60,18 @@ public sealed class DownloadFailureTests
 
         device.Tap("skipUpdateTxt").Until("the form can be used", () => device.CanTap("Settings"));
         Assert.False(device.Client.needToCheckAPIData);
+    }
+
+    [Fact]
+    public void AServerWhoseCertificateIsNotTrustedIsToldAsSuch()
+    {
+        using var rig = new ContentRig();
+        using var secure = new LoopbackServer(_ => Task.CompletedTask, SelfSignedCertificate.Make());
+        rig.Table.Settings = new GameSettings { ContentServer = secure.Address, LicenseKey = ContentRig.Key };
+        var device = rig.Table.StartGame().UntilShown("ServerError").Settled().SaveScreen("update-untrusted-certificate");
+
+        Assert.Equal($"The update failed.\n({CertificateCheck.NotTrusted}: {secure.Address})", device.Manager.serverErrorMsgTxt.Text);
+        Assert.False(device.Manager.serverErrorMsgTxt.Overflows());
     }
 
     [Theory]
