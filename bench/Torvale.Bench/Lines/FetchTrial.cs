@@ -22,12 +22,12 @@ internal static class FetchTrial
         string[] role =
         [
             "dotnet", typeof(GameFetch).Assembly.Location, LinesBenchmark.Title, GameFetch.Role,
-            new Uri(server.Address, line.FilePath).AbsoluteUri, $"{line.Limit.TotalSeconds:0}",
+            new Uri(server.Address, line.FilePath).AbsoluteUri, $"{line.Limit(1).TotalSeconds:0}",
         ];
         var started = Stopwatch.StartNew();
         var client = testbed.Start("ip", LinePair.In(pair.ClientSpace, role));
-        var before = pair.BreakFor(line, client, started) is { } arrived ? Body(arrived) : 0;
-        var told = client.LineWithin(GameFetch.Mark, line.Limit + StartUp);
+        var before = pair.BreakFor(line, started, client) is { } arrived ? Body(arrived) : 0;
+        var told = client.LineWithin(GameFetch.Mark, line.Limit(1) + StartUp);
         var received = Body(pair.ClientReceived());
         var fetched = told is null ? null : JsonSerializer.Deserialize<GameFetch.Fetched>(told.Split(GameFetch.Mark)[1]);
         var whole = fetched?.Digest == Convert.ToHexString(SHA256.HashData(files.Of(line)));

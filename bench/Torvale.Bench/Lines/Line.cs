@@ -18,11 +18,15 @@ internal sealed record Line(string Name, int BitsPerSecond, int QueueBytes, int 
     /// <summary>Where its file lies, in the content folder as on the servers.</summary>
     public string FilePath => $"media/line-{Name}.mp4";
 
-    /// <summary>How long the file takes over the line when nothing is lost.</summary>
-    public TimeSpan Expected => TimeSpan.FromSeconds(FileBytes / (BitsPerSecond / 8.0 * PayloadShare)) + OutageLength;
+    /// <summary>How long a number of downloads of the file at once take over the line when nothing is lost.</summary>
+    public TimeSpan Expected(int downloads) =>
+        TimeSpan.FromSeconds(downloads * FileBytes / (BitsPerSecond / 8.0 * PayloadShare)) + OutageLength;
 
-    /// <summary>How long a client waits for the whole file: far past what it needs, so that a slow one shows by how much.</summary>
-    public TimeSpan Limit => 2 * Expected + Spare;
+    /// <summary>
+    /// How long a client waits for the whole file among a number of downloads at once: far past what they need, so that
+    /// a slow one shows by how much.
+    /// </summary>
+    public TimeSpan Limit(int downloads) => 2 * Expected(downloads) + Spare;
 
     /// <summary>The queueing discipline at either end: a token bucket that drops what overflows its queue.</summary>
     public string[] Shaping => ["tbf", "rate", $"{BitsPerSecond}bit", "burst", "1600", "limit", $"{QueueBytes}"];

@@ -44,22 +44,29 @@ internal sealed class LinePair : IDisposable
         }
     }
 
+    /// <summary>Whether all the programs end within a time, which may already have passed.</summary>
+    public static bool AllEndWithin(ChildProcess[] programs, TimeSpan limit)
+    {
+        var waited = Stopwatch.StartNew();
+        return programs.All(program => program.EndsWithin(limit - waited.Elapsed is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero));
+    }
+
     /// <summary>The command that runs a program in one of the namespaces.</summary>
     public static string[] In(string space, params string[] command) => ["netns", "exec", space, .. command];
 
     /// <summary>
-    /// Breaks the line for its outage, at its time since a client started, unless the client ends before; tells what had
-    /// arrived at the client's end when it broke.
+    /// Breaks the line for its outage, at its time since the clients started, unless they all end before; tells what had
+    /// arrived at the clients' end when it broke.
     /// </summary>
-    public (long Bytes, long Packets)? BreakFor(Line line, ChildProcess client, Stopwatch started)
+    public (long Bytes, long Packets)? BreakFor(Line line, Stopwatch started, params ChildProcess[] clients)
     {
-        if (line.OutageAt is not { } at || client.EndsWithin(Max(TimeSpan.Zero, at - started.Elapsed)))
+        if (line.OutageAt is not { } at || AllEndWithin(clients, at - started.Elapsed))
             return null;
         var arrived = ClientReceived();
         Break();
         try
         {
-            client.EndsWithin(line.OutageLength);
+            AllEndWithin(clients, line.OutageLength);
         }
         finally
         {
@@ -98,8 +105,6 @@ internal sealed class LinePair : IDisposable
         var offset = 4 * index + host;
         return new IPAddress([198, (byte)(18 + (offset >> 16)), (byte)(offset >> 8), (byte)offset]);
     }
-
-    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static void Ip(string space, params string[] command) => ChildProcess.Run("ip", ["-n", space, .. command]);
 

@@ -4,8 +4,8 @@ namespace Torvale.Bench.Lines;
 
 /// <summary>
 /// Our server and the game's fetcher on real shaped lines, beside a plain file server on the same lines: pairs of network
-/// namespaces joined by veth, shaped with tbf at both ends, broken for a while by blackhole routes. Each download, fetch
-/// and report has a pair of its own, so that all of them run side by side.
+/// namespaces joined by veth, shaped with tbf at both ends, broken for a while by blackhole routes. Each line with its two
+/// downloads, each fetch and each report has a pair of its own, so that all of them run side by side.
 /// </summary>
 internal sealed class LinesBenchmark : IBenchmark
 {
@@ -28,7 +28,8 @@ internal sealed class LinesBenchmark : IBenchmark
     /// <summary>The line of a phone that sends a report; its pace is the sender's own, below the line's.</summary>
     private static readonly Line ReportLine = new("report", 16_000, 16_000, 0);
 
-    private static readonly ServerKind[] Kinds = [ServerKind.Torvale, ServerKind.Plain];
+    /// <summary>How many pairs of namespaces the run has numbered, each trial's its own.</summary>
+    private int pairs;
 
     public string Name => Title;
 
@@ -50,35 +51,24 @@ internal sealed class LinesBenchmark : IBenchmark
         var tries = Tries(arguments);
         using var testbed = new Testbed();
         var files = new LineFiles(Path.Combine(testbed.Folder, "content"), SlowLines);
-        Note.Write($"{SlowLines.Length * tries * Kinds.Length} downloads, {tries} fetches by the game and {tries} reports " +
-            "start side by side, each on a pair of namespaces of its own.");
-        var pairs = 0;
-        List<Task<Download>> downloads = [];
-        foreach (var line in SlowLines)
-        {
-            for (var attempt = 1; attempt <= tries; attempt++)
-            {
-                foreach (var kind in Kinds)
-                {
-                    var index = pairs++;
-                    downloads.Add(Aside(() => CurlDownload.Run(testbed, index, line, kind, files), download => download.Seen,
-                        $"{line.Name}, try {attempt}, {kind}"));
-                }
-            }
-        }
+        Note.Write($"{SlowLines.Length * tries} lines, each with a download from our server and one from the plain file " +
+            $"server at once, {tries} fetches by the game and {tries} reports start side by side, each on a line of its own.");
+        var lines = SlowLines.SelectMany(line => Enumerable.Range(1, tries).Select(attempt => (line, attempt, index: pairs++)))
+            .Select(trial => Aside(() => SharedLine.Run(testbed, trial.index, trial.line, files),
+                downloads => string.Join("; ", downloads.Select(download => $"{download.Kind} {download.Seen}")),
+                $"{trial.line.Name}, try {trial.attempt}"))
+            .ToList();
+        var fetches = Enumerable.Range(1, tries).Select(attempt => (attempt, index: pairs++))
+            .Select(trial => Aside(() => FetchTrial.Run(testbed, trial.index, OutageLine, files), fetch => fetch.Seen,
+                $"{OutageLine.Name}, try {trial.attempt}, the game's fetcher"))
+            .ToList();
+        var reports = Enumerable.Range(1, tries).Select(attempt => (attempt, index: pairs++))
+            .Select(trial => Aside(() => ReportTrial.Run(testbed, trial.index, ReportLine, files), report => report.Seen,
+                $"{ReportLine.Name}, try {trial.attempt}"))
+            .ToList();
 
-        List<Task<Fetch>> fetches = [];
-        List<Task<(bool Stored, string Seen)>> reports = [];
-        for (var attempt = 1; attempt <= tries; attempt++)
-        {
-            var (fetching, reporting) = (pairs++, pairs++);
-            fetches.Add(Aside(() => FetchTrial.Run(testbed, fetching, OutageLine, files), fetch => fetch.Seen,
-                $"{OutageLine.Name}, try {attempt}, the game's fetcher"));
-            reports.Add(Aside(() => ReportTrial.Run(testbed, reporting, ReportLine, files), report => report.Seen,
-                $"{ReportLine.Name}, try {attempt}"));
-        }
-
-        return Figures(await Task.WhenAll(downloads), await Task.WhenAll(fetches), await Task.WhenAll(reports), tries);
+        var downloads = (await Task.WhenAll(lines)).SelectMany(shared => shared).ToArray();
+        return Figures(downloads, await Task.WhenAll(fetches), await Task.WhenAll(reports), tries);
     }
 
     private static int Tries(string[] arguments) => arguments switch
