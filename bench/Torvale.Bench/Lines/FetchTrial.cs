@@ -18,7 +18,8 @@ internal static class FetchTrial
     public static Fetch Run(Testbed testbed, int index, Line line, LineFiles files)
     {
         var pair = testbed.Join(index, line);
-        var server = LineServer.Start(testbed, pair, ServerKind.Torvale, files.Folder, Path.Combine(testbed.Folder, $"reports-{index}"));
+        var reports = Path.Combine(testbed.Folder, $"reports-{index}");
+        var server = LineServer.Start(testbed, pair, ServerKind.Torvale, files.Folder, reports);
         string[] role =
         [
             "dotnet", typeof(GameFetch).Assembly.Location, LinesBenchmark.Title, GameFetch.Role,
@@ -31,7 +32,8 @@ internal static class FetchTrial
         var received = Body(pair.ClientReceived());
         var fetched = told is null ? null : JsonSerializer.Deserialize<GameFetch.Fetched>(told.Split(GameFetch.Mark)[1]);
         var whole = fetched?.Digest == Convert.ToHexString(SHA256.HashData(files.Of(line)));
-        var seen = $"{(whole ? "whole" : $"{fetched?.Bytes / 1024 ?? 0} KB stored")} in {fetched?.Seconds ?? started.Elapsed.TotalSeconds:0.0} s; " +
+        var took = fetched?.Seconds ?? started.Elapsed.TotalSeconds;
+        var seen = $"{(whole ? "whole" : $"{fetched?.Bytes / 1024 ?? 0} KB stored")} in {took:0.0} s; " +
             $"{before / 1024} KB had come before the outage, {received / 1024} KB in all" +
             (whole ? "" : $"\n{Logged(client.Output)}");
         testbed.Release(client);

@@ -48,7 +48,7 @@ internal sealed class LinePair : IDisposable
     public static bool AllEndWithin(ChildProcess[] programs, TimeSpan limit)
     {
         var waited = Stopwatch.StartNew();
-        return programs.All(program => program.EndsWithin(limit - waited.Elapsed is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero));
+        return programs.All(program => program.EndsWithin(Max(TimeSpan.Zero, limit - waited.Elapsed)));
     }
 
     /// <summary>The command that runs a program in one of the namespaces.</summary>
@@ -106,6 +106,8 @@ internal sealed class LinePair : IDisposable
         return new IPAddress([198, (byte)(18 + (offset >> 16)), (byte)(offset >> 8), (byte)offset]);
     }
 
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
     private static void Ip(string space, params string[] command) => ChildProcess.Run("ip", ["-n", space, .. command]);
 
     /// <summary>Cuts the line both ways, as a tunnel does: what either end sends is lost.</summary>
@@ -126,7 +128,8 @@ internal sealed class LinePair : IDisposable
         ChildProcess.Run("ip", ["netns", "add", ServerSpace]);
         ChildProcess.Run("ip", ["netns", "add", ClientSpace]);
         Ip(ServerSpace, "link", "add", Device, "type", "veth", "peer", "name", Device, "netns", ClientSpace);
-        foreach (var (space, address) in (ReadOnlySpan<(string, IPAddress)>)[(ServerSpace, ServerAddress), (ClientSpace, ClientAddress)])
+        (string Space, IPAddress Address)[] ends = [(ServerSpace, ServerAddress), (ClientSpace, ClientAddress)];
+        foreach (var (space, address) in ends)
         {
             Ip(space, "address", "add", $"{address}/30", "dev", Device);
             Ip(space, "link", "set", Device, "up");

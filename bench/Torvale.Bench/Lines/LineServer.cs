@@ -26,8 +26,8 @@ internal sealed class LineServer
                 "Serving HTTP on", PlainPort);
 
         // The keys let the server listen on an address other than loopback.
-        var program = testbed.Start(
-            "ip", LinePair.In(pair.ServerSpace, command), new Dictionary<string, string?> { [ServerSettings.CustomerKeysName] = Key });
+        var keys = new Dictionary<string, string?> { [ServerSettings.CustomerKeysName] = Key };
+        var program = testbed.Start("ip", LinePair.In(pair.ServerSpace, command), keys);
         program.LineWith(listening);
         return new LineServer(program, new Uri($"http://{pair.ServerAddress}:{port}/"));
     }

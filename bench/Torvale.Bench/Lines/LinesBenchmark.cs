@@ -17,9 +17,9 @@ internal sealed class LinesBenchmark : IBenchmark
     [
         new("128k", 128_000, 64_000, 1 << 20),
         new("16k", 16_000, 16_000, 100 << 10),
-        new("64k_5s", 64_000, 32_000, 300 << 10) { OutageAt = TimeSpan.FromSeconds(15), OutageLength = TimeSpan.FromSeconds(5) },
-        new("64k_8s", 64_000, 32_000, 300 << 10) { OutageAt = TimeSpan.FromSeconds(15), OutageLength = TimeSpan.FromSeconds(8) },
-        new("128k_20s", 128_000, 64_000, 1 << 20) { OutageAt = TimeSpan.FromSeconds(30), OutageLength = TimeSpan.FromSeconds(20) },
+        new("64k_5s", 64_000, 32_000, 300 << 10) { OutageAt = Seconds(15), OutageLength = Seconds(5) },
+        new("64k_8s", 64_000, 32_000, 300 << 10) { OutageAt = Seconds(15), OutageLength = Seconds(8) },
+        new("128k_20s", 128_000, 64_000, 1 << 20) { OutageAt = Seconds(30), OutageLength = Seconds(20) },
     ];
 
     /// <summary>Where the game's fetcher meets an outage in the middle of its file.</summary>
@@ -75,8 +75,11 @@ internal sealed class LinesBenchmark : IBenchmark
     {
         [] => DefaultTries,
         [var count] when int.TryParse(count, out var tries) && tries is > 0 and <= MostTries => tries,
-        _ => throw new ArgumentException($"The lines take the number of tries, from 1 to {MostTries}; {DefaultTries} without it."),
+        _ => throw new ArgumentException(
+            $"The lines take the number of tries, from 1 to {MostTries}; {DefaultTries} without it."),
     };
+
+    private static TimeSpan Seconds(int seconds) => TimeSpan.FromSeconds(seconds);
 
     /// <summary>Runs a trial on a thread of its own, for it waits on programs, and notes what it saw when it ends.</summary>
     private static Task<T> Aside<T>(Func<T> trial, Func<T, string> seen, string what) => Task.Factory.StartNew(

@@ -31,9 +31,9 @@ internal static class MatchReport
     /// <summary>A player who gets some answers right and others wrong, in a pattern of their own.</summary>
     private static User Player(int seat)
     {
-        var answers = Enumerable.Range(0, Answers)
-            .Select(turn => new StatisticsAnswer(turn, turn % Categories.Length + 1, 100 * seat + turn, turn % Categories.Length + 1,
-                Categories[turn % Categories.Length], (turn * seat) % 3 != 0))
+        var answers = Enumerable.Range(0, Answers).Select(turn => (turn, category: turn % Categories.Length))
+            .Select(asked => new StatisticsAnswer(asked.turn, asked.category + 1, 100 * seat + asked.turn, asked.category + 1,
+                Categories[asked.category], asked.turn * seat % 3 != 0))
             .ToList();
         return new User($"Player {seat}", $"player{seat}@example.org", 30 + seat)
         {

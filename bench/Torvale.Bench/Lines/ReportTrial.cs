@@ -22,7 +22,8 @@ internal static class ReportTrial
             $"{Limit.TotalSeconds:0}",
         ];
         var client = testbed.Start("ip", LinePair.In(pair.ClientSpace, role));
-        var told = client.LineWithin(SlowReporter.Mark, Limit + StartUp)?.Split(SlowReporter.Mark)[1] ?? $"no answer ({client.Output.Trim()})";
+        var told = client.LineWithin(SlowReporter.Mark, Limit + StartUp)?.Split(SlowReporter.Mark)[1]
+            ?? $"no answer ({client.Output.Trim()})";
         var report = MatchReport.Bytes();
         var stored = told.Contains(": 200 ", StringComparison.Ordinal) && Directory.Exists(reports) &&
             Directory.EnumerateFiles(reports, "*.json").Any(path => File.ReadAllBytes(path).AsSpan().SequenceEqual(report));

@@ -11,11 +11,11 @@ namespace Torvale.Bench.Lines;
 /// </summary>
 internal static class SharedLine
 {
-    /// <summary>Past curl's own limit, for the program to end.</summary>
-    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(10);
-
     /// <summary>What curl prints as it ends, whole or not: the seconds since it started.</summary>
     private const string TookMark = "curl took ";
+
+    /// <summary>Past curl's own limit, for the program to end.</summary>
+    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(10);
 
     private static readonly ServerKind[] Kinds = [ServerKind.Torvale, ServerKind.Plain];
 
@@ -34,19 +34,17 @@ internal static class SharedLine
             new Uri(server.Address, line.FilePath).AbsoluteUri,
         ]))).ToArray();
         pair.BreakFor(line, started, clients);
-        var downloads = clients.Select((client, at) => Outcome(client, into[at], started, limit, files.Of(line)) switch
-        {
-            var (whole, took, seen) => new Download(line, Kinds[at], whole, took, limit, seen),
-        }).ToArray();
+        var downloads = clients.Select((client, at) => Outcome(client, Kinds[at], into[at], started, line, files)).ToArray();
         Array.ForEach([.. clients, .. servers.Select(server => server.Program)], testbed.Release);
         testbed.Release(pair);
         return downloads;
     }
 
     /// <summary>Whether the file came whole, and when curl gave its last word, or the limit if it gave none.</summary>
-    private static (bool Whole, TimeSpan Took, string Seen) Outcome(
-        ChildProcess client, string into, Stopwatch started, TimeSpan limit, byte[] file)
+    private static Download Outcome(
+        ChildProcess client, ServerKind kind, string into, Stopwatch started, Line line, LineFiles files)
     {
+        var (limit, file) = (line.Limit(Kinds.Length), files.Of(line));
         var ended = LinePair.AllEndWithin([client], limit + Grace - started.Elapsed);
         var said = client.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var took = said.FirstOrDefault(line => line.StartsWith(TookMark, StringComparison.Ordinal)) is { } last
@@ -57,6 +55,6 @@ internal static class SharedLine
         var why = string.Join(' ', said.Where(line => !line.StartsWith(TookMark, StringComparison.Ordinal)));
         var seen = whole ? $"whole in {took.TotalSeconds:0.0} s"
             : $"{arrived.Length / 1024} KB of {file.Length / 1024} in {took.TotalSeconds:0.0} s ({(ended ? why : "hung")})";
-        return (whole, took, seen);
+        return new Download(line, kind, whole, took, limit, seen);
     }
 }

@@ -78,8 +78,8 @@ internal sealed class Testbed : IDisposable
         {
             var why = failure.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             throw new LinesUnavailableException(
-                $"The lines need network namespaces, which cannot be made here (root and iproute2 are needed): {string.Join(' ', why)}",
-                failure);
+                "The lines need network namespaces, which cannot be made here (root and iproute2 are needed): " +
+                string.Join(' ', why), failure);
         }
     }
 
