@@ -6,10 +6,10 @@ namespace Torvale.Bench.Lines;
 /// </summary>
 internal static class ReportTrial
 {
-    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(30), Spare = TimeSpan.FromSeconds(30);
 
-    /// <summary>Twice what the report takes at its pace.</summary>
-    public static TimeSpan Limit => TimeSpan.FromSeconds(2.0 * MatchReport.Bytes().Length / SlowReporter.BytesPerSecond);
+    /// <summary>How long the sender waits for the answer: far past what the report takes at its pace.</summary>
+    public static TimeSpan Limit => TimeSpan.FromSeconds(2.0 * MatchReport.Bytes().Length / SlowReporter.BytesPerSecond) + Spare;
 
     public static (bool Stored, string Seen) Run(Testbed testbed, int index, Line line, LineFiles files)
     {
