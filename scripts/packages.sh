@@ -5,8 +5,9 @@ GAME_PACKAGES=(
   ffmpeg fontconfig fonts-inter fonts-noto-core libicu-dev libgl1 libgl1-mesa-dri
   libx11-6 libxcursor1 libxext6 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6
 )
-# The tests put nginx's binary in front of the server, on a configuration of their own.
-TEST_PACKAGES=("${GAME_PACKAGES[@]}" nginx xvfb xdotool)
+# The tests put nginx's binary in front of the server, on a configuration of their own. The benchmark of slow lines
+# shapes them in network namespaces, and downloads with curl beside Python's plain file server.
+TEST_PACKAGES=("${GAME_PACKAGES[@]}" nginx xvfb xdotool iproute2 curl python3)
 
 # The program that Debian's scripts ask whether a package may start its service as it installs.
 SERVICE_POLICY=/usr/sbin/policy-rc.d
@@ -22,9 +23,10 @@ missing_packages() {
 # Installs those of the given packages that are missing. Away from Debian it can only name what it does not find.
 need_packages() {
   if ! command -v apt-get >/dev/null; then
-    local tool
-    for tool in ffmpeg nginx Xvfb xdotool; do
-      if [[ " $* " == *" $(tr X x <<<"$tool") "* ]] && ! command -v "$tool" >/dev/null; then
+    local tool package
+    for tool in ffmpeg nginx Xvfb=xvfb xdotool ip=iproute2 curl python3; do
+      package=${tool#*=} tool=${tool%%=*}
+      if [[ " $* " == *" $package "* ]] && ! command -v "$tool" >/dev/null; then
         echo "$tool is missing: please install it. On Debian the packages needed are: $*" >&2
       fi
     done

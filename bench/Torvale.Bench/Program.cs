@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Torvale.Bench;
+using Torvale.Bench.Lines;
 using Torvale.Bench.Start;
 using Torvale.Desktop.Configuration;
 
@@ -23,7 +24,17 @@ if (benchmarks.Find(benchmark => benchmark.Name == args.FirstOrDefault()) is not
     return 2;
 }
 
-var figures = await chosen.RunAsync(args[1..]);
+IReadOnlyList<Figure> figures;
+try
+{
+    figures = await chosen.RunAsync(args[1..]);
+}
+catch (LinesUnavailableException unavailable)
+{
+    Console.Error.WriteLine(unavailable.Message);
+    return 1;
+}
+
 if (figures.Count == 0)
     return 0; // A child process that a benchmark started to play one side of its measurement.
 
