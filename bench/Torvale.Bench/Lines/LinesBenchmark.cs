@@ -51,9 +51,10 @@ internal sealed class LinesBenchmark : IBenchmark
         var tries = Tries(arguments);
         using var testbed = new Testbed();
         var files = new LineFiles(Path.Combine(testbed.Folder, "content"), SlowLines);
-        Note.Write($"{SlowLines.Length * tries} lines, each with a download from our server and one from the plain file " +
-            $"server at once, {tries} fetches by the game and {tries} reports start side by side, each on a line of its own.");
-        var lines = SlowLines.SelectMany(line => Enumerable.Range(1, tries).Select(attempt => (line, attempt, index: pairs++)))
+        Note.Write($"{SlowLines.Length * tries} downloads from our server, as many from the plain file server at the same " +
+            $"moments, {tries} fetches by the game and {tries} reports start side by side, each on a line of its own.");
+        var lines = SlowLines
+            .SelectMany(line => Enumerable.Range(1, tries).Select(attempt => (line, attempt, index: (pairs += SharedLine.Pairs) - SharedLine.Pairs)))
             .Select(trial => Aside(() => SharedLine.Run(testbed, trial.index, trial.line, files),
                 downloads => string.Join("; ", downloads.Select(download => $"{download.Kind} {download.Seen}")),
                 $"{trial.line.Name}, try {trial.attempt}"))

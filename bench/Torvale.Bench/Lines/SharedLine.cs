@@ -5,9 +5,9 @@ using Torvale.Testing;
 namespace Torvale.Bench.Lines;
 
 /// <summary>
-/// A line's file downloaded by curl from our server and from the plain file server at once, over the same line of a
-/// pair of its own, across the line's outage if it has one: the two share what the line carries, as downloads on one
-/// phone do, and meet the same losses at the same time.
+/// A line's file downloaded by curl from our server and from the plain file server at once, each over a line of the
+/// same shape in a pair of its own, across the same outage at the same moment if the line has one. Apart, neither
+/// download's time depends on how the two would share one line.
 /// </summary>
 internal static class SharedLine
 {
@@ -19,24 +19,27 @@ internal static class SharedLine
 
     private static readonly ServerKind[] Kinds = [ServerKind.Torvale, ServerKind.Plain];
 
-    public static Download[] Run(Testbed testbed, int index, Line line, LineFiles files)
+    /// <summary>How many pairs of namespaces a run takes, numbered from its first index on.</summary>
+    public static int Pairs => Kinds.Length;
+
+    public static Download[] Run(Testbed testbed, int firstIndex, Line line, LineFiles files)
     {
-        var pair = testbed.Join(index, line);
-        var limit = line.Limit(Kinds.Length);
-        var servers = Kinds.Select(kind =>
-            LineServer.Start(testbed, pair, kind, files.Folder, Path.Combine(testbed.Folder, $"reports-{index}"))).ToArray();
-        var into = Kinds.Select(kind => Path.Combine(testbed.Folder, $"download-{index}-{kind}")).ToArray();
+        var pairs = Kinds.Select((_, at) => testbed.Join(firstIndex + at, line)).ToArray();
+        var limit = line.Limit(1);
+        var servers = Kinds.Select((kind, at) => LineServer.Start(
+            testbed, pairs[at], kind, files.Folder, Path.Combine(testbed.Folder, $"reports-{firstIndex + at}"))).ToArray();
+        var into = Kinds.Select(kind => Path.Combine(testbed.Folder, $"download-{firstIndex}-{kind}")).ToArray();
         var started = Stopwatch.StartNew();
-        var clients = servers.Select((server, at) => testbed.Start("ip", LinePair.In(pair.ClientSpace,
+        var clients = servers.Select((server, at) => testbed.Start("ip", LinePair.In(pairs[at].ClientSpace,
         [
             "curl", "--silent", "--show-error", "--output", into[at], "--max-time", $"{limit.TotalSeconds:0}",
             "--write-out", $"\n{TookMark}%{{time_total}}\n",
             new Uri(server.Address, line.FilePath).AbsoluteUri,
         ]))).ToArray();
-        pair.BreakFor(line, started, clients);
+        Task.WaitAll(pairs.Select((pair, at) => Task.Run(() => pair.BreakFor(line, started, clients[at]))));
         var downloads = clients.Select((client, at) => Outcome(client, Kinds[at], into[at], started, line, files)).ToArray();
         Array.ForEach([.. clients, .. servers.Select(server => server.Program)], testbed.Release);
-        testbed.Release(pair);
+        Array.ForEach(pairs, testbed.Release);
         return downloads;
     }
 
@@ -44,7 +47,7 @@ internal static class SharedLine
     private static Download Outcome(
         ChildProcess client, ServerKind kind, string into, Stopwatch started, Line line, LineFiles files)
     {
-        var (limit, file) = (line.Limit(Kinds.Length), files.Of(line));
+        var (limit, file) = (line.Limit(1), files.Of(line));
         var ended = LinePair.AllEndWithin([client], limit + Grace - started.Elapsed);
         var said = client.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var took = said.FirstOrDefault(line => line.StartsWith(TookMark, StringComparison.Ordinal)) is { } last
