@@ -33,6 +33,14 @@ internal static class ClientSource
         return NetworkOf(named ? forwarded : peer);
     }
 
+    /// <summary>
+    /// The source of a request that forwards no address: a named proxy's own address, held to a stranger's shares, since
+    /// a proxy that is set to forward none, or another header, would otherwise make every player behind it exempt. The
+    /// server's own address stays exempt, as the game's own server and its players on one machine need.
+    /// </summary>
+    public static IPAddress? UnforwardedSourceOf(IPAddress? peer, IPAddress? local, TrustedProxies proxies) =>
+        peer is not null && !IsOwn(peer, local) && proxies.Contains(peer) ? NetworkOf(peer) : null;
+
     /// <summary>Whether an address is the server's own on the connection, however each came.</summary>
     public static bool IsOwn(IPAddress address, IPAddress? local) => local is not null && Unmapped(address).Equals(Unmapped(local));
 

@@ -51,7 +51,8 @@ internal static class RequestSources
     }
 
     /// <summary>
-    /// The source that a request's forwarded address gives, or null where it has none or is not believed. The first
+    /// The source that a request's forwarded address gives, or null where it has none or is not believed; a named
+    /// proxy that forwards no address counts as its own source. The first
     /// request with forwarded headers from an address that is not believed is told of, once, with what to do about it.
     /// </summary>
     private static Func<HttpContext, IPAddress?> ForwardedSources(IServiceProvider services, TrustedProxies proxies)
@@ -68,7 +69,7 @@ internal static class RequestSources
             var (headers, connection) = (context.Request.Headers, context.Connection);
             var (forwardsFor, peer, local) = (headers.ContainsKey(ForwardedFor), connection.RemoteIpAddress, connection.LocalIpAddress);
             if (!forwardsFor && !headers.ContainsKey(ForwardedProto))
-                return null;
+                return ClientSource.UnforwardedSourceOf(peer, local, proxies);
             if (!proxies.Believe(peer, local))
             {
                 var onLoopback = peer is not null && IPAddress.IsLoopback(peer);
@@ -82,7 +83,9 @@ internal static class RequestSources
             if (ClientSource.IsOwn(peer!, local))
                 nearest.ApplyForwarders(context);
             chain?.ApplyForwarders(context);
-            return forwardsFor ? ClientSource.ForwardedSourceOf(peer!, connection.RemoteIpAddress ?? peer!, local) : null;
+            return forwardsFor
+                ? ClientSource.ForwardedSourceOf(peer!, connection.RemoteIpAddress ?? peer!, local)
+                : ClientSource.UnforwardedSourceOf(peer, local, proxies);
         };
     }
 

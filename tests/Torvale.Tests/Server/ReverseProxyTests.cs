@@ -52,33 +52,35 @@ public sealed class ReverseProxyTests
     /// <summary>
     /// Each row sends as many reports as two shares of one address from an address of loopback, 1 being the server's own
     /// as a proxy on its machine has, with forwarded addresses that are taken in turn and name no player of their own:
-    /// the server's own, none at all, or a player's claim that a local forwarder in front of nginx passes on.
+    /// the server's own, none at all, or a player's claim that a local forwarder in front of nginx passes on. A claim
+    /// with ": " in it is another header, sent in place of X-Forwarded-For, as a proxy set to forward no address sends.
     /// </summary>
     [Theory]
     [InlineData(4, "", "127.0.0.1")] // an address of loopback that is not named is no proxy
     [InlineData(4, "127.0.0.4", "127.0.0.1")] // a named proxy that forwards the server's own address
     [InlineData(4, "127.0.0.4", "no address|")] // or no address at all
+    [InlineData(4, "127.0.0.4", "X-Real-IP: 203.0.113.9")] // or no X-Forwarded-For
+    [InlineData(4, "127.0.0.4", "X-Forwarded-Proto: https")]
+    [InlineData(4, "127.0.0.4", "127.0.0.1|X-Real-IP: 203.0.113.9|X-Forwarded-Proto: https")]
     [InlineData(1, "", "127.0.0.1|::ffff:127.0.0.1")]
     [InlineData(1, "", "no address|")]
     [InlineData(1, "", "203.0.113.9, 127.0.0.1|203.0.113.10, 127.0.0.1")]
     public async Task AForwardedAddressThatNamesNoPlayerHoldsItsProxyToTheSharesOfAStranger(int from, string trusted, string forwarded)
     {
-        await using var server = await HostedServer.StartAsync(
-            settings => settings with { TrustedProxies = TrustedProxies.Parse(trusted) }, Key);
-        using var proxy = Loopback.HttpFrom(server.Address, Loopback.Address(from), Key);
-        var claims = forwarded.Split('|');
+        var stored = await ReportsStoredAsync(from, trusted, forwarded.Split('|'));
 
-        List<HttpStatusCode> answers = [];
-        for (var sent = 0; sent < ReportShares.SourceReports + 5; sent++)
-        {
-            using var report = new HttpRequestMessage(HttpMethod.Post, ServerRoutes.Report) { Content = new ByteArrayContent(Report(100)) };
-            report.Headers.TryAddWithoutValidation("X-Forwarded-For", claims[sent % claims.Length]);
-            using var answer = await proxy.SendAsync(report);
-            answers.Add(answer.StatusCode);
-        }
+        Assert.Equal(ReportShares.SourceReports, stored);
+    }
 
-        Assert.Equal(ReportShares.SourceReports, answers.Count(status => status == HttpStatusCode.OK));
-        Assert.Equal(ReportShares.SourceReports, Directory.GetFiles(server.Settings.ReportsFolder).Length);
+    /// <summary>The game's own server and its players on one machine reach it from its own address and forward nothing.</summary>
+    [Theory]
+    [InlineData("X-Real-IP: 203.0.113.9")]
+    [InlineData("X-Forwarded-Proto: https")]
+    public async Task TheServersOwnAddressThatForwardsNoAddressStaysExempt(string header)
+    {
+        var stored = await ReportsStoredAsync(1, "127.0.0.4", [header]);
+
+        Assert.Equal(ReportShares.SourceReports + 5, stored);
     }
 
     [Fact]
@@ -99,6 +101,31 @@ public sealed class ReverseProxyTests
         Assert.True(await server.LogShowsAsync("--trusted-proxies"), server.Log);
         var told = Assert.Single(server.Log.Split('\n'), line => line.Contains("--trusted-proxies", StringComparison.Ordinal));
         Assert.Contains("127.0.0.4 carry X-Forwarded-For", told);
+    }
+
+    /// <summary>
+    /// Sends five reports more than one address's share from an address of loopback, each with the next of the claims,
+    /// and tells how many the server stored.
+    /// </summary>
+    private static async Task<int> ReportsStoredAsync(int from, string trusted, string[] claims)
+    {
+        await using var server = await HostedServer.StartAsync(
+            settings => settings with { TrustedProxies = TrustedProxies.Parse(trusted) }, Key);
+        using var proxy = Loopback.HttpFrom(server.Address, Loopback.Address(from), Key);
+
+        List<HttpStatusCode> answers = [];
+        for (var sent = 0; sent < ReportShares.SourceReports + 5; sent++)
+        {
+            using var report = new HttpRequestMessage(HttpMethod.Post, ServerRoutes.Report) { Content = new ByteArrayContent(Report(100)) };
+            var (header, value) = claims[sent % claims.Length].Split(": ") is [var name, var text] ? (name, text) : ("X-Forwarded-For", claims[sent % claims.Length]);
+            report.Headers.TryAddWithoutValidation(header, value);
+            using var answer = await proxy.SendAsync(report);
+            answers.Add(answer.StatusCode);
+        }
+
+        var stored = Directory.GetFiles(server.Settings.ReportsFolder).Length;
+        Assert.Equal(stored, answers.Count(status => status == HttpStatusCode.OK));
+        return stored;
     }
 
     private static async Task AssertTheyMeetInARoomAsync(HttpClient host, HttpClient guest)

@@ -50,6 +50,21 @@ public sealed class ClientSourceTests
         Assert.Equal(IPAddress.Parse(source), ClientSource.ForwardedSourceOf(IPAddress.Parse(peer), IPAddress.Parse(forwarded), IPAddress.Parse(local)));
     }
 
+    /// <summary>Each row is the peer of a request that forwards no address, the server's own address, and the source that it takes.</summary>
+    [Theory]
+    [InlineData("10.0.0.5", "198.18.0.1", "10.0.0.5")] // a named proxy that forwards nothing is held as a stranger
+    [InlineData("::ffff:10.0.0.5", "198.18.0.1", "10.0.0.5")]
+    [InlineData("2001:db8:7::1", "2001:db8:9::1", "2001:db8:7::")]
+    [InlineData("10.0.0.5", "::ffff:10.0.0.5", null)] // the server's own address stays exempt, though it is named too
+    [InlineData("127.0.0.1", "127.0.0.1", null)]
+    [InlineData("203.0.113.7", "198.18.0.1", null)] // no proxy: the connection's own source stands
+    public void ANamedProxyThatForwardsNoAddressIsItsOwnSource(string peer, string local, string? source)
+    {
+        Assert.Equal(
+            source is null ? null : IPAddress.Parse(source),
+            ClientSource.UnforwardedSourceOf(IPAddress.Parse(peer), IPAddress.Parse(local), Proxies));
+    }
+
     [Theory]
     [InlineData("10.0.0.5", "10.0.0.5/32")]
     [InlineData("10.0.0.0/8, ::1 , 2001:db8::/32", "10.0.0.0/8, ::1/128, 2001:db8::/32")]
