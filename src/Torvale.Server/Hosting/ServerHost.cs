@@ -30,7 +30,11 @@ public static class ServerHost
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         if (!NamesAnAddress(builder.Configuration))
             builder.WebHost.UseUrls($"http://{IPAddress.Loopback}:{ServerRoutes.DefaultPort}");
-        return Build(builder, ServerSettings.From(builder.Configuration));
+        var settings = ServerSettings.From(builder.Configuration);
+        var app = Build(builder, settings);
+        if (TalkAddress.LoopbackWarning(builder.Configuration, settings.TalkEndPoint) is { } warning)
+            app.Logger.LogWarning("{Warning}", warning);
+        return app;
     }
 
     /// <summary>

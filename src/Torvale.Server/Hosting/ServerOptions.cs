@@ -23,11 +23,15 @@ internal static class ServerOptions
     /// <summary>What is wrong with the arguments, in one line that points to the help, or null where nothing is.</summary>
     public static string? MistakeIn(IReadOnlyList<string> arguments)
     {
+        // The host takes the last of an option given twice, so the first would be dropped unseen.
+        var given = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (var index = 0; index < arguments.Count; index++)
         {
             var argument = arguments[index];
             if (MistakeIn(argument) is { } mistake)
                 return $"{mistake} See --help.";
+            if (!given.Add(NameOf(argument)))
+                return $"The option --{NameOf(argument)} is given more than once: give it once. See --help.";
 
             // An option without "=" takes the next argument as its value, which may begin with "/", as a path does, but not "--".
             if (argument.Contains('='))
@@ -47,8 +51,8 @@ internal static class ServerOptions
     /// </summary>
     private static string? MistakeIn(string argument)
     {
-        var (written, value) = argument.Split('=', 2) is [var before, var after] ? (before, after) : (argument, null);
-        var name = written.TrimStart('-', '/');
+        var (written, value) = Split(argument);
+        var name = NameOf(argument);
         if (written != name && written != $"--{name}" && written != $"/{name}")
             return $"The option {written} is written with the wrong dashes: write --{name}.";
         if (written == name && value is null)
@@ -59,4 +63,9 @@ internal static class ServerOptions
             return $"The server does not know the option {written}.";
         return value is not null && string.IsNullOrWhiteSpace(value) ? $"The option {written} needs a value." : null;
     }
+
+    private static (string Written, string? Value) Split(string argument) =>
+        argument.Split('=', 2) is [var before, var after] ? (before, after) : (argument, null);
+
+    private static string NameOf(string argument) => Split(argument).Written.TrimStart('-', '/');
 }

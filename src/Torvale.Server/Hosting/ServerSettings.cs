@@ -38,8 +38,8 @@ public sealed record ServerSettings
 
     /// <exception cref="DirectoryNotFoundException">A content folder is named that does not exist.</exception>
     /// <exception cref="FormatException">
-    /// An option is empty, a number is not a whole number or not one in its range, an address is not one, or an
-    /// endpoint speaks more than HTTP/1.
+    /// An option is empty, a number is not a whole number or not one in its range, an address is not one, a setting of
+    /// Kestrel is one that the host does not read, or an endpoint speaks more than HTTP/1.
     /// </exception>
     public static ServerSettings From(IConfiguration configuration)
     {
@@ -47,9 +47,10 @@ public sealed record ServerSettings
         foreach (var key in new[] { WebHostDefaults.ServerUrlsKey, "content", "reports", "talk", "trusted-proxies" })
         {
             if (configuration[key] is { } value && string.IsNullOrWhiteSpace(value))
-                throw new FormatException($"The option --{key} needs a value.");
+                throw new FormatException(EmptySetting.MistakeOf(key, Environment.GetEnvironmentVariables()));
         }
 
+        KestrelSettings.Check(configuration);
         HoldToOneRequestAConnection(configuration);
         if (configuration["content"] is { } content && !Directory.Exists(content))
             throw new DirectoryNotFoundException($"The content folder \"{content}\" does not exist.");
