@@ -62,17 +62,27 @@ internal static class RequestSources
         var chain = proxies.ChainOptions() is { } options ? Forwarder(options, logs) : null;
         var log = logs.CreateLogger<TrustedProxies>();
         // One line for an address off loopback and one for an address on it, so that a tool on the server's own machine
-        // that adds the headers cannot keep a proxy elsewhere that is missing from --trusted-proxies untold.
-        var told = new int[2];
+        // that adds the headers cannot keep a proxy elsewhere that is missing from --trusted-proxies untold, and one for
+        // a local socket.
+        var told = new int[3];
         return context =>
         {
             var (headers, connection) = (context.Request.Headers, context.Connection);
             var (forwardsFor, peer, local) = (headers.ContainsKey(ForwardedFor), connection.RemoteIpAddress, connection.LocalIpAddress);
             if (!forwardsFor && !headers.ContainsKey(ForwardedProto))
                 return ClientSource.UnforwardedSourceOf(peer, local, proxies);
+            if (peer is null)
+            {
+                // A local socket has no address to name in --trusted-proxies, and its peers are exempt anyway.
+                if (Interlocked.Exchange(ref told[2], 1) == 0)
+                    log.LogWarning(
+                        "Requests over a local socket carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: for a reverse proxy on this machine, listen on 127.0.0.1 instead. The server tells of this once.");
+                return null;
+            }
+
             if (!proxies.Believe(peer, local))
             {
-                var onLoopback = peer is not null && IPAddress.IsLoopback(peer);
+                var onLoopback = IPAddress.IsLoopback(peer);
                 if (Interlocked.Exchange(ref told[onLoopback ? 1 : 0], 1) == 0)
                     log.LogWarning(
                         "Requests from {Address} carry X-Forwarded-For or X-Forwarded-Proto, which the server believes only from its own address and --trusted-proxies: if {Address} is a reverse proxy, name it there. The server tells of no further such address {Where}.",
@@ -80,11 +90,11 @@ internal static class RequestSources
                 return null;
             }
 
-            if (ClientSource.IsOwn(peer!, local))
+            if (ClientSource.IsOwn(peer, local))
                 nearest.ApplyForwarders(context);
             chain?.ApplyForwarders(context);
             return forwardsFor
-                ? ClientSource.ForwardedSourceOf(peer!, connection.RemoteIpAddress ?? peer!, local)
+                ? ClientSource.ForwardedSourceOf(peer, connection.RemoteIpAddress ?? peer, local)
                 : ClientSource.UnforwardedSourceOf(peer, local, proxies);
         };
     }

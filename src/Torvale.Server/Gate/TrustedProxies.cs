@@ -42,6 +42,8 @@ public sealed class TrustedProxies(IReadOnlyList<IPNetwork> networks)
         var (text, prefix) = entry.Split('/') is [var before, var after] ? (before, after) : (entry, null);
         if (!IsWrittenOut(text) || !IPAddress.TryParse(text, out var start))
             throw Mistaken(entry, "is no address");
+        if (start.IsIPv4MappedToIPv6)
+            throw Mistaken(entry, $"is an IPv4 address written as IPv6, which never matches, since the server reads such a peer as IPv4: write {Unmapped(start, prefix)}");
         var bits = start.GetAddressBytes().Length * 8;
         if (prefix is null)
             return new IPNetwork(start, bits);
@@ -53,6 +55,12 @@ public sealed class TrustedProxies(IReadOnlyList<IPNetwork> networks)
             ? network
             : throw Mistaken(entry, "names an address inside its network rather than the network's first");
     }
+
+    /// <summary>An IPv4 address, or network, written as the IPv4 one that it stands for.</summary>
+    private static string Unmapped(IPAddress start, string? prefix) =>
+        int.TryParse(prefix, NumberStyles.None, CultureInfo.InvariantCulture, out var length) && length is >= 96 and < 128
+            ? $"{start.MapToIPv4()}/{length - 96}"
+            : $"{start.MapToIPv4()}";
 
     /// <summary>
     /// Whether an address is written as an operator means it: four decimal numbers for IPv4, which the system would

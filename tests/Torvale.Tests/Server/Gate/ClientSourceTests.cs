@@ -99,4 +99,14 @@ public sealed class ClientSourceTests
         var refusal = Assert.Throws<FormatException>(() => TrustedProxies.Parse(list));
         Assert.Contains("--trusted-proxies", refusal.Message);
     }
+
+    [Theory]
+    [InlineData("::ffff:10.0.0.5", "write 10.0.0.5.")]
+    [InlineData("10.0.0.1, ::ffff:10.0.0.0/120", "write 10.0.0.0/24.")]
+    public void AnIPv4AddressWrittenAsIPv6IsRefusedWithTheWayToWriteIt(string list, string advice)
+    {
+        var refusal = Assert.Throws<FormatException>(() => TrustedProxies.Parse(list)).Message;
+
+        Assert.EndsWith($"is an IPv4 address written as IPv6, which never matches, since the server reads such a peer as IPv4: {advice}", refusal);
+    }
 }
