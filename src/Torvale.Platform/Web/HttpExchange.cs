@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 
 namespace Torvale.Platform.Web;
 
@@ -202,18 +203,47 @@ internal sealed class HttpExchange(
     {
         OperationCanceledException => "Request timed out",
         HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot find the server",
-        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect to the server",
         _ when CertificateCheck.Refused(error) => CertificateCheck.NotTrusted,
+        _ when WasCut(error) => "The connection was lost",
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect to the server",
         HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => "Cannot connect securely",
         HttpRequestException or HttpIOException => "The connection was lost",
         _ => error.Message,
     };
 
-    private static bool IsUnreached(Exception error) => error is HttpRequestException
+    /// <summary>
+    /// Whether no connection could be made: the name is unknown, the server refuses it, or the secure handshake failed on
+    /// the certificate or on what the two ends speak. A crowded gate takes a connection and resets or closes it at once,
+    /// even during the handshake, so such a connection was made and lost, as one that breaks later is.
+    /// </summary>
+    private static bool IsUnreached(Exception error) =>
+        !WasCut(error) && error is HttpRequestException
+        {
+            HttpRequestError: HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError
+                or HttpRequestError.SecureConnectionError,
+        };
+
+    /// <summary>
+    /// Whether the server took the connection and then reset or closed it: a reset, wrapped however deep, or a secure
+    /// handshake whose stream broke rather than one that the two ends could not agree on.
+    /// </summary>
+    private static bool WasCut(Exception error)
     {
-        HttpRequestError: HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError
-            or HttpRequestError.SecureConnectionError,
-    };
+        var handshakeBroke = error is HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError }
+            && error.InnerException is IOException;
+        if (handshakeBroke)
+            return true;
+        for (Exception? cause = error; cause is not null; cause = cause.InnerException)
+        {
+            if (cause is SocketException { SocketErrorCode: var code } && IsCut(code))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsCut(SocketError code) =>
+        code is SocketError.ConnectionReset or SocketError.ConnectionAborted or SocketError.NotConnected or SocketError.Shutdown;
 
     /// <summary>Uses the standard phrase, not the server's, which may be missing or say anything.</summary>
     private static string StatusText(HttpStatusCode status)

@@ -31,7 +31,8 @@ public sealed record WebResult(int Status, byte[] Bytes, string? Error = null, s
 
     /// <summary>
     /// After a network error, whether no connection was made at all: the name is unknown, the server refuses or does
-    /// not answer, or its certificate is not trusted. A connection that was made and then lost is not that.
+    /// not answer, or its certificate is not trusted. A connection that was made and then reset or closed is not that,
+    /// even where that came at once or during the secure handshake, as a crowded server's gate does it.
     /// </summary>
     public bool Unreached { get; init; }
 

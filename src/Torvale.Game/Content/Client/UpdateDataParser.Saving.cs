@@ -4,9 +4,6 @@ namespace Torvale.Game.Content;
 
 public sealed partial class UpdateDataParser
 {
-    /// <summary>Each may have cost a time-out, so after this many the download asks whether going on is any use.</summary>
-    private const int LostFetchesBeforeAsking = 3;
-
     private bool storeIsWhole;
 
     /// <summary>The status of the stage under way, which comes back once a broken file is asked for again.</summary>
@@ -39,20 +36,39 @@ public sealed partial class UpdateDataParser
         string? error = null;
         for (var ended = false; !ended && error is null;)
         {
-            var tooMany = fetcher.LostFetches + LostFetchesBeforeAsking;
-            yield return Wait.Until(() => !saving.IsRunning || fetcher.WriteError is not null || fetcher.LostFetches >= tooMany);
+            // A file is lost only after all its tries, so each one lost asks whether going on is any use.
+            var asked = fetcher.LostFetches;
+            yield return Wait.Until(() => !saving.IsRunning || fetcher.WriteError is not null || fetcher.LostFetches > asked);
             (ended, error) = (!saving.IsRunning, fetcher.WriteError);
+
+            // Links to other hosts may be dead for good; only the loss of the content server fails the download.
             if (error is null && fetcher.LostFetches > 0)
-            {
-                // Links to other hosts may be dead for good; only the loss of the content server fails the download.
-                using var probe = RequestCampaigns();
-                yield return probe.Done;
-                error = probe.Result.Error;
-            }
+                yield return Wait.For(AskWhetherTheServerIsThere(answer => error = answer));
         }
 
         saving.Stop();
         report(error ?? (storeIsWhole ? null : "The download broke off"));
+    }
+
+    /// <summary>
+    /// Asks for the campaigns, again after the pauses that a file has, so that a crowd at the server or its proxy that
+    /// outlasts one file's tries is waited out all the same. Reports the last error, or null once the server has answered.
+    /// </summary>
+    private IEnumerable<Wait> AskWhetherTheServerIsThere(Action<string?> report)
+    {
+        for (var retry = 0; ; retry++)
+        {
+            using var probe = RequestCampaigns();
+            yield return probe.Done;
+            var result = probe.Result;
+            if (!result.Failed || retry == BusyServer.Retries || !BusyServer.MayPass(result))
+            {
+                report(result.Error);
+                yield break;
+            }
+
+            yield return Wait.Seconds(BusyServer.PauseBefore(retry, result.RetryAfter, Random.NextDouble()));
+        }
     }
 
     private IEnumerable<Wait> SaveEverything(CampaignsUpdateData document, bool completing)

@@ -24,7 +24,10 @@ public sealed class MediaFetcher
     /// <summary>What is logged in front of a picture's folder when it has to be made.</summary>
     public string NewFolderNote { get; init; } = "Folder Not Found : ";
 
-    /// <summary>How many tries have failed in a way that may mean that their server is gone.</summary>
+    /// <summary>
+    /// How many files have been given up in a way that may mean that their server is gone. A file counts once, after its
+    /// last try, so that a crowd which its retries outlast is no sign of a lost server.
+    /// </summary>
     public int LostFetches { get; private set; }
 
     /// <summary>
@@ -97,7 +100,6 @@ public sealed class MediaFetcher
             }
 
             var failure = request.Result.Failed ? request.Result : ShortOf(request.Result);
-            Count(failure);
             if (retry == BusyServer.Retries || !BusyServer.MayPass(failure))
             {
                 GiveUp(failure);
@@ -153,6 +155,7 @@ public sealed class MediaFetcher
     /// <summary>A file that may come at a later start is a miss; one that never will, such as a dead link, is only logged.</summary>
     private void GiveUp(WebResult failure)
     {
+        Count(failure);
         if (BusyServer.MayPass(failure))
             Misses++;
     }

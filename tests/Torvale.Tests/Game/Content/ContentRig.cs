@@ -54,6 +54,9 @@ internal sealed class ContentRig : IDisposable
 
     public static Task HangUp(HttpContext context) => Task.Run(context.Abort);
 
+    /// <summary>Takes the server away, so that every connection after it is refused.</summary>
+    public void StopServer() => server.Dispose();
+
     public void Offer(params CampaignData[] campaigns) =>
         Document = Json.Compact(new CampaignsUpdateData { campaigns = [.. campaigns] });
 

@@ -74,6 +74,21 @@ public sealed class WebServiceTests : IDisposable
         Assert.Equal((true, unreached, rejected), (result.IsNetworkError, result.Unreached, result.Rejected));
     }
 
+    /// <summary>A reset can meet the connection as it is made, as the request is written or as the answer is read.</summary>
+    [Theory]
+    [InlineData("http", true)]
+    [InlineData("https", true)]
+    [InlineData("https", false)]
+    public void AServerThatTakesTheConnectionAndCutsItAtOnceWasReachedAndMayBeAskedAgain(string scheme, bool resets)
+    {
+        using var gate = new CuttingGate(resets);
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var result = Finish(web.GetFile($"{scheme}://127.0.0.1:{gate.Port}/media/file.mp4"));
+            Assert.Equal(("The connection was lost", false, false), (result.Error, result.Unreached, result.Rejected));
+        }
+    }
+
     [Theory]
     [InlineData("", "ERROR: Not now.")]
     [InlineData("long", "ERROR: Not now. ...")]

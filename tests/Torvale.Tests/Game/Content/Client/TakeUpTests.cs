@@ -35,6 +35,50 @@ public sealed class TakeUpTests
         Assert.Equal(whole.Inventory(), device.Inventory());
     }
 
+    /// <summary>
+    /// From the first request for a picture on, every request is answered 502 or reset for some seconds, or the server
+    /// goes for good: a crowd that a file's tries outlast is waited out, and a server that is gone soon fails the download.
+    /// </summary>
+    [Theory]
+    [InlineData("502", 2.5, true)]
+    [InlineData("reset", 2.5, true)]
+    [InlineData("502", 6.0, true)]
+    [InlineData("reset", 6.0, true)]
+    [InlineData("502", double.PositiveInfinity, false)]
+    [InlineData("refused", double.PositiveInfinity, false)]
+    public void ACrowdThatAFilesTriesOutlastIsWaitedOutAndAServerThatIsGoneFailsTheDownloadSoon(
+        string answer, double seconds, bool stored)
+    {
+        using var rig = new ContentRig();
+        double? since = null;
+        rig.Intercept = context =>
+        {
+            if (since is null && context.Request.Path.Value!.Contains("character-1", StringComparison.Ordinal))
+                since = rig.Table.Now;
+            return since is not { } start || rig.Table.Now - start >= seconds ? null
+                : answer == "502" ? ContentRig.Refuse(context, StatusCodes.Status502BadGateway)
+                : ContentRig.HangUp(context);
+        };
+        var device = rig.Table.StartGame();
+        if (answer == "refused")
+        {
+            device.Until("a picture is asked for", () => since is not null);
+            rig.StopServer();
+        }
+
+        device.Until("the download ends", () => device.Shows("RestartScreen") || device.Shows("ServerError"), within: 120);
+        var took = rig.Table.Now - since!.Value;
+        Assert.Equal(stored, device.Shows("RestartScreen"));
+        Assert.Equal(stored ? Selection.Successful : Selection.Downloading, device.Status);
+        Assert.True(!stored || device.Manager.Fetcher.Misses == 0, $"{device.Manager.Fetcher.Misses} files are missing");
+        Assert.True(took < (answer == "refused" ? 3 : 35), $"the download took {took:0.0} s to end");
+        if (!stored)
+            return;
+
+        rig.Intercept = null;
+        Assert.Equal(rig.Table.StartGame("Yellow").UntilShown("RestartScreen").Inventory(), device.Inventory());
+    }
+
     private static string VoicesOf(TestDevice device) => Path.Combine(device.Device.DataFolder, "VoicesStorage", "en", "voices");
 
     /// <summary>
