@@ -1,0 +1,40 @@
+namespace Torvale.Server.Gate;
+
+/// <summary>
+/// How long a client has taken next to nothing of what it is owed, against the patience that its line has earned. A
+/// client whose window is closed is still there and refuses, and is let go after the plain patience; one whose line has
+/// gone silent is being retried by the system with ever longer pauses, and is given several of them, up to the longest.
+/// </summary>
+internal sealed class ClientPace(TimeProvider time)
+{
+    private long quietSince = time.GetTimestamp();
+    private ulong takenThen;
+
+    /// <summary>How long a client may take less than the floor before it is let go, as its line stands.</summary>
+    public static TimeSpan PatienceFor(TcpProgress progress)
+    {
+        if (!progress.WindowOpen)
+            return SocketWatch.Patience;
+        var rounds = progress.Retransmission * SocketWatch.RetransmissionRounds;
+        return rounds < SocketWatch.Patience ? SocketWatch.Patience
+            : rounds > SocketWatch.LongestPatience ? SocketWatch.LongestPatience
+            : rounds;
+    }
+
+    /// <summary>Takes one reading of the socket, and tells whether the client has taken too little for too long.</summary>
+    public bool HasStalled(TcpProgress progress)
+    {
+        if (!IsTaking(progress))
+            return time.GetElapsedTime(quietSince) >= PatienceFor(progress);
+        (quietSince, takenThen) = (time.GetTimestamp(), Math.Max(takenThen, progress.Taken));
+        return false;
+    }
+
+    /// <summary>Counts the time anew, once a client that was let go has been told so.</summary>
+    public void Restart() => quietSince = time.GetTimestamp();
+
+    // What is selectively acknowledged moves into the plain count once the gap before it fills, and the sum of the two is
+    // counted in whole segments, so it can fall back a little: only what passes the most that was seen counts.
+    private bool IsTaking(TcpProgress progress) =>
+        !progress.Known || !progress.Owing || progress.Taken >= takenThen + SocketWatch.FloorBytes;
+}
