@@ -13,12 +13,10 @@ internal sealed class ClientPace(TimeProvider time)
     /// <summary>How long a client may take less than the floor before it is let go, as its line stands.</summary>
     public static TimeSpan PatienceFor(TcpProgress progress)
     {
-        if (!progress.WindowOpen)
+        if (!IsRecovering(progress))
             return SocketWatch.Patience;
         var rounds = progress.Retransmission * SocketWatch.RetransmissionRounds;
-        return rounds < SocketWatch.Patience ? SocketWatch.Patience
-            : rounds > SocketWatch.LongestPatience ? SocketWatch.LongestPatience
-            : rounds;
+        return rounds > SocketWatch.LongestPatience ? SocketWatch.LongestPatience : rounds;
     }
 
     /// <summary>Takes one reading of the socket, and tells whether the client has taken too little for too long.</summary>
@@ -33,8 +31,18 @@ internal sealed class ClientPace(TimeProvider time)
     /// <summary>Counts the time anew, once a client that was let go has been told so.</summary>
     public void Restart() => quietSince = time.GetTimestamp();
 
+    /// <summary>
+    /// Whether the client leaves room to send, while the system's retransmission timeout has grown so long that a few of
+    /// them outlast the plain patience: a line that is out, or coming back from it. Coming back, the system takes a
+    /// segment or two a timeout at first, since it has measured the outage as the line's round trip.
+    /// </summary>
+    private static bool IsRecovering(TcpProgress progress) =>
+        progress.WindowOpen && progress.Retransmission * SocketWatch.RetransmissionRounds > SocketWatch.Patience;
+
     // What is selectively acknowledged moves into the plain count once the gap before it fills, and the sum of the two is
-    // counted in whole segments, so it can fall back a little: only what passes the most that was seen counts.
+    // counted in whole segments, so it can fall back a little: only what passes the most that was seen counts. On a line
+    // that is recovering, any of it does.
     private bool IsTaking(TcpProgress progress) =>
-        !progress.Known || !progress.Owing || progress.Taken >= takenThen + SocketWatch.FloorBytes;
+        !progress.Known || !progress.Owing ||
+        progress.Taken >= takenThen + (IsRecovering(progress) ? 1UL : SocketWatch.FloorBytes);
 }

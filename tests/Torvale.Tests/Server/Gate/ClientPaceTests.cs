@@ -21,6 +21,8 @@ public sealed class ClientPaceTests
     [InlineData("100 100r1 100r2 100r4 100r8 100r16*20 100r32*35 140 180", 0)] // silent for all but the longest, and back
     [InlineData("8 8z*25 17 17z", 57)] // what comes after a while counts the time anew
     [InlineData("8 8r16*47 8z", 49)] // a line that answers again, but with a closed window, has the plain patience again
+    [InlineData("100 100r16*40 103r32*50 106r32*50 109r32*50 112r32*50", 0)] // coming back a segment or two a timeout
+    [InlineData("8 8z*20 10 10z*20 12 12z", 31)] // a window opened a segment at a time on a sound line is held to the floor
     public void AClientIsLetGoOnlyOnceItHasTakenTooLittleForThePatienceItsLineHasEarned(string readings, int letGoAt)
     {
         var time = new FakeTimeProvider();
