@@ -8,7 +8,7 @@ namespace Torvale.Server.Gate;
 internal sealed class ClientPace(TimeProvider time)
 {
     private long quietSince = time.GetTimestamp();
-    private ulong takenThen;
+    private ulong takenThen, takenLast;
 
     /// <summary>How long a client may take less than the floor before it is let go, as its line stands.</summary>
     public static TimeSpan PatienceFor(TcpProgress progress)
@@ -22,7 +22,9 @@ internal sealed class ClientPace(TimeProvider time)
     /// <summary>Takes one reading of the socket, and tells whether the client has taken too little for too long.</summary>
     public bool HasStalled(TcpProgress progress)
     {
-        if (!IsTaking(progress))
+        var taking = IsTaking(progress);
+        takenLast = Math.Max(takenLast, progress.Taken);
+        if (!taking)
             return time.GetElapsedTime(quietSince) >= PatienceFor(progress);
         (quietSince, takenThen) = (time.GetTimestamp(), Math.Max(takenThen, progress.Taken));
         return false;
@@ -41,8 +43,8 @@ internal sealed class ClientPace(TimeProvider time)
 
     // What is selectively acknowledged moves into the plain count once the gap before it fills, and the sum of the two is
     // counted in whole segments, so it can fall back a little: only what passes the most that was seen counts. On a line
-    // that is recovering, any of it does.
+    // that is recovering, any of it does that has come since the last reading, and not what came before the line went out.
     private bool IsTaking(TcpProgress progress) =>
-        !progress.Known || !progress.Owing ||
-        progress.Taken >= takenThen + (IsRecovering(progress) ? 1UL : SocketWatch.FloorBytes);
+        !progress.Known || !progress.Owing || progress.Taken >= takenThen + SocketWatch.FloorBytes ||
+        (IsRecovering(progress) && progress.Taken > takenLast);
 }
