@@ -22,7 +22,7 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
     private const int RoomyFiles = 4096;
 
     // Each limit is well past its goal, so that a figure that misses shows by how much, up to the limit.
-    private static readonly TimeSpan HeldLimit = TimeSpan.FromSeconds(30), OfficeLimit = TimeSpan.FromMinutes(2.5);
+    private static readonly TimeSpan HeldLimit = TimeSpan.FromSeconds(60), OfficeLimit = TimeSpan.FromMinutes(2.5);
     private static readonly TimeSpan DescriptorLimit = TimeSpan.FromSeconds(60), DescriptorPoll = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
 
@@ -63,7 +63,8 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
         Figure? descriptors = Runs(Descriptors) ? await DescriptorsAsync(bound) : null;
         return
         [
-            .. held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 12)] : Array.Empty<Figure>(),
+            // The server's patience with a client that takes nothing, with a look of its watch and a moment to spare.
+            .. held.Count > 0 ? [new Figure("unread_held_s", held.Max(), AtMost: 32)] : Array.Empty<Figure>(),
             .. new[] { left, descriptors, office, reports }.OfType<Figure>(),
         ];
     }
@@ -163,13 +164,31 @@ internal sealed partial class ContentFlood(FloodContent content, TimeSpan report
 
         Note.Write($"The server had {peak} descriptors open at most, {atStart} of them at its start, against the {ceiling} " +
             $"from which its bound of {server.Bound} was reckoned.");
-        if (!await server.AnswersAsync())
+        if (!await AnswersWithinAsync(server, HeldLimit))
         {
             Note.Write($"The server did not answer after the unread downloads, its last line being \"{server.LastLine}\".");
             StayedAlive = false;
         }
 
         return new Figure("files_over_bound", Math.Max(0, peak - ceiling), AtMost: 0);
+    }
+
+    /// <summary>
+    /// Whether the server answers within a limit: the downloads hold the whole bound, which comes free as the server lets
+    /// go of clients that take nothing.
+    /// </summary>
+    private static async Task<bool> AnswersWithinAsync(FloodServer server, TimeSpan limit)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < limit; await Task.Delay(TimeSpan.FromSeconds(1)))
+        {
+            if (await server.AnswersAsync())
+            {
+                Note.Write($"The server answered {watch.Elapsed.TotalSeconds:0.0} s after the unread downloads.");
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [GeneratedRegex(@"files, (\d+) refused")]

@@ -17,11 +17,14 @@ internal static class ContentRoutes
 {
     private const int ReportBytes = 4 * 1024 * 1024;
 
+    /// <summary>The grace before a report's pace is counted: enough for an outage of a few seconds as it begins.</summary>
+    private static readonly TimeSpan ReportGrace = TimeSpan.FromSeconds(20);
+
     /// <summary>
-    /// The pace below which a report is cut: a game's report of a few kilobytes comes whole within the grace on any line,
-    /// and the largest at this pace within a quarter of an hour, while one sent a trickle at a time holds its room no longer.
+    /// A game's largest report, of four players' answers and then some, and the pace below which it is cut: half of
+    /// what a phone on a poor line sends, so that an outage of a few seconds on the way costs it nothing.
     /// </summary>
-    private static readonly MinDataRate ReportPace = new(bytesPerSecond: 4096, gracePeriod: TimeSpan.FromSeconds(10));
+    private const int PlainReportBytes = 64 * 1024, PlainReportPace = 512;
 
     private static readonly FileExtensionContentTypeProvider ContentTypes = new();
 
@@ -54,7 +57,7 @@ internal static class ContentRoutes
     {
         var sender = new ReportSender(context.CustomerSegment(), ClientSource.Of(context));
         if (context.Features.Get<IHttpMinRequestBodyDataRateFeature>() is { } pace)
-            pace.MinDataRate = ReportPace;
+            pace.MinDataRate = ReportPaceFor(context.Request.ContentLength ?? 0);
         try
         {
             // The declared length is what a report takes of its sender's share before it is read, so a refusal costs no
@@ -89,6 +92,14 @@ internal static class ContentRoutes
             return Failure("The report could not be stored.", StatusCodes.Status500InternalServerError);
         }
     }
+
+    /// <summary>
+    /// The pace below which a report of a length is cut. A longer report than a game's must come faster, by the root of how
+    /// much longer it is, so that the largest comes at 4 KB/s within twenty minutes, while one sent a trickle at a time
+    /// holds its room no longer.
+    /// </summary>
+    internal static MinDataRate ReportPaceFor(long length) => new(
+        bytesPerSecond: PlainReportPace * Math.Sqrt(Math.Max(1.0, (double)length / PlainReportBytes)), gracePeriod: ReportGrace);
 
     /// <exception cref="CutReportException">The sender stopped sending before the report's last byte, or sent it too slowly.</exception>
     private static async Task<byte[]> ReadJsonAsync(HttpRequest request, int length)

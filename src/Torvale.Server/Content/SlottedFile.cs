@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Connections;
 using Torvale.Server.Gate;
 
 namespace Torvale.Server.Content;
@@ -29,11 +31,28 @@ internal sealed class SlottedFile(FileInfo file, string contentType, FileSlots s
             await Results.Stream(pieces, contentType, lastModified: file.LastWriteTimeUtc, enableRangeProcessing: true)
                 .ExecuteAsync(context);
         }
+        catch (Exception fault) when (IsSocketFault(fault))
+        {
+            // The client's line, not the server: the system timed the connection out, or the client reset it.
+            tally.Dropped("The connection timed out or was reset while a file was sent.");
+            context.Abort();
+        }
         catch (IOException) when (!context.RequestAborted.IsCancellationRequested)
         {
             // A file that changed, or that could not be read, once its answer had begun: it can only be cut short.
             tally.Dropped("A file could not be read to its end while it was sent.");
             context.Abort();
         }
+    }
+
+    private static bool IsSocketFault(Exception? fault)
+    {
+        for (; fault is not null; fault = fault.InnerException)
+        {
+            if (fault is SocketException or ConnectionResetException)
+                return true;
+        }
+
+        return false;
     }
 }

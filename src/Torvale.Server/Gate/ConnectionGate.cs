@@ -49,7 +49,9 @@ public sealed class ConnectionGate(int bound, TrustedProxies proxies, Connection
         }
         finally
         {
-            watched.EndRequests();
+            // The connection closes once the rest of its last answer has left its socket, so that the socket goes on being
+            // watched rather than left to the system with the rest of the answer.
+            await watched.EndRequestsAsync();
         }
     };
 

@@ -8,21 +8,37 @@ namespace Torvale.Server.Gate;
 /// Watches the socket under every admitted connection twice a second. A place among the connections comes free only
 /// once the socket has closed, since a socket whose last answer is still on its way holds its descriptor as long as a
 /// busy one does; and a client that takes next to nothing of what it is owed is cut off, at whatever stage its answer
-/// is, so that it holds neither socket nor anything else for long.
+/// is, so that it holds neither socket nor anything else for long. A client on a slow or lossy line is never cut while
+/// it takes its bytes: what it has taken counts as the system sees it arrive, and a silent line is given time for the
+/// system's retries. The system itself is told to give up on no socket, since it counts a byte stuck behind a loss
+/// as a client that takes nothing.
 /// </summary>
 internal sealed class SocketWatch : IDisposable
 {
-    /// <summary>How long a client may take less than <see cref="FloorBytes"/> of what it is owed while its requests run.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
-    /// <summary>The same once its last request has ended and only the rest of the answer is left to go.</summary>
-    public static readonly TimeSpan DrainPatience = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// How long a client may take less than <see cref="FloorBytes"/> of what it is owed, while its requests run or once the
+    /// rest of its last answer is left to go: what a client that refuses to read, or reads a few bytes now and then, holds.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// What a client must take within that time: a tenth of what a phone on a poor line takes, a kilobyte a second, and
-    /// more than a client that reads a few bytes now and then to seem alive.
+    /// How many of the connection's retransmission timeouts a client whose line has gone silent is given, the pauses
+    /// between the system's tries doubling as they fail: what a line that is out for a while, and whose queues are deep,
+    /// needs before the first try after it comes back gets through.
     /// </summary>
-    public const int FloorBytes = 2048;
+    public const int RetransmissionRounds = 3;
+
+    /// <summary>
+    /// The most that a silent line is given: what a client that drops every packet holds, and more than twice an outage of
+    /// twenty seconds, which the doubling pauses may stretch to nearly twice its length.
+    /// </summary>
+    public static readonly TimeSpan LongestPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// What a client must take within that time: a quarter of what a phone on a poor line takes, a kilobyte a second, and
+    /// far more than a client that reads a few bytes now and then to seem alive.
+    /// </summary>
+    public const int FloorBytes = 8192;
 
     private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(500);
 
@@ -41,14 +57,18 @@ internal sealed class SocketWatch : IDisposable
     public WatchedSocket Add(ConnectionContext connection, Action release)
     {
         var socket = connection.Features.Get<IConnectionSocketFeature>()?.Socket;
-        if (socket is not null)
-            TcpProgress.GiveUpAfter(socket, Patience);
         var entry = new WatchedSocket(connection, socket, release, time);
         watched.TryAdd(entry, 0);
         return entry;
     }
 
-    public void Dispose() => timer.Dispose();
+    /// <summary>Stops watching, and lets every connection that waits for its socket to drain close.</summary>
+    public void Dispose()
+    {
+        timer.Dispose();
+        foreach (var (entry, _) in watched)
+            entry.Drain();
+    }
 
     private void Look()
     {

@@ -6,11 +6,13 @@ namespace Torvale.Server.Gate;
 /// <summary>
 /// One admitted connection as the <see cref="SocketWatch"/> sees it: its place is held until both its requests have
 /// ended and its socket has closed, and it is cut off once its client has long taken next to nothing of what it owes.
+/// A socket whose last answer is still on its way is kept open until the client has taken it, so that the watch goes on
+/// seeing it rather than leaving it to the system.
 /// </summary>
 internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket, Action release, TimeProvider time)
 {
-    private long quietSince = time.GetTimestamp();
-    private ulong takenThen;
+    private readonly ClientPace pace = new(time);
+    private readonly TaskCompletionSource drained = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool requestsEnded;
     private volatile bool upgraded;
     private int released;
@@ -21,15 +23,23 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
     /// </summary>
     public void Upgrade() => upgraded = true;
 
-    /// <summary>The connection serves no more requests, but its socket may still have bytes to send.</summary>
-    public void EndRequests()
+    /// <summary>
+    /// The connection serves no more requests, but its socket may still have bytes to send: the task ends once it owes
+    /// nothing, or its client has been cut off, and the connection may then be closed.
+    /// </summary>
+    public Task EndRequestsAsync()
     {
         requestsEnded = true;
 
         // A socket that owes nothing closes at once, and its place need not wait for the watch's next look. Where the system
         // tells nothing of the socket, it is taken to owe nothing.
         if (socket is null || TcpProgress.Of(socket) is not { Owing: true })
+        {
             Release();
+            Drain();
+        }
+
+        return drained.Task;
     }
 
     /// <summary>Looks at the socket once, and tells whether the watch is done with it.</summary>
@@ -43,24 +53,29 @@ internal sealed class WatchedSocket(ConnectionContext connection, Socket? socket
         {
             if (requestsEnded)
                 Release();
+            Drain();
             return requestsEnded;
         }
 
-        if (IsTaking(progress))
-            (quietSince, takenThen) = (time.GetTimestamp(), progress.Taken);
-        else if (time.GetElapsedTime(quietSince) >= (requestsEnded ? SocketWatch.DrainPatience : SocketWatch.Patience))
+        if (pace.HasStalled(progress))
             CutOff(tally);
+        else if (requestsEnded && !progress.Owing)
+            Drain();
         return false;
     }
 
-    private bool IsTaking(TcpProgress progress) =>
-        !progress.Known || !progress.Owing || progress.Taken - takenThen >= SocketWatch.FloorBytes;
+    /// <summary>Lets the connection close without waiting for its socket any more, as the server stops.</summary>
+    public void Drain() => drained.TrySetResult();
 
     private void CutOff(ConnectionTally tally)
     {
         tally.Dropped("The client takes nothing of what it is sent.");
-        quietSince = time.GetTimestamp();
+        pace.Restart();
+
+        // What the client has not taken is dropped with a reset, rather than left to the system to offer it for long.
+        TcpProgress.ResetOnClose(socket!);
         connection.Abort(new ConnectionAbortedException("The client takes nothing of what it is sent."));
+        Drain();
     }
 
     private void Release()

@@ -56,6 +56,10 @@ public static class ServerHost
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.KeepAliveTimeout = ServerRoutes.IdleConnectionTimeout;
+
+            // The socket watch lets go of a client that takes nothing, knowing what the system has sent and retried; a rate
+            // over each write alone would cut a slow client whose line is out for a moment.
+            kestrel.Limits.MinResponseDataRate = null;
             kestrel.Limits.RequestHeadersTimeout = RequestHeadersTimeout;
             kestrel.ConfigureEndpointDefaults(listen => Guard(listen, settings.Keys));
         });

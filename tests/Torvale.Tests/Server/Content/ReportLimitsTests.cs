@@ -215,6 +215,45 @@ public sealed class ReportLimitsTests : IAsyncLifetime
         Assert.All(aboutReports, line => Assert.Contains("connection(s) dropped: The sender", line));
     }
 
+    /// <summary>A game's report of four players, as a phone on a poor line sends it: a kilobyte a second, and out for a while.</summary>
+    [Fact]
+    public async Task AReportSentAtAKilobyteASecondWithAnOutageOnTheWayIsStored()
+    {
+        var report = ReportOf(25 * 1024);
+        using var upload = await BeganAsync(report.Length, from: 2);
+        var stream = upload.GetStream();
+        for (var (sent, second) = (0, 0); sent < report.Length; second++)
+        {
+            // Out for four seconds, while the grace runs, which comes hardest to the average that is counted after it.
+            if (second is < 6 or >= 10)
+            {
+                var piece = Math.Min(1024, report.Length - sent);
+                await stream.WriteAsync(report.AsMemory(sent, piece));
+                sent += piece;
+            }
+
+            await Task.Delay(1000);
+        }
+
+        var answer = new byte[15];
+        await stream.ReadExactlyAsync(answer).AsTask().WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("HTTP/1.1 200 OK", Encoding.ASCII.GetString(answer));
+        Assert.Equal(report.Length, new FileInfo(Assert.Single(Directory.GetFiles(Folder))).Length);
+    }
+
+    /// <summary>The pace below which a report of a length is cut after its grace, in bytes a second.</summary>
+    [Theory]
+    [InlineData(1_000, 512)]
+    [InlineData(64 << 10, 512)] // the largest of a game's reports, at half of what the slowest phone sends
+    [InlineData(256 << 10, 1024)]
+    [InlineData(4 << 20, 4096)] // the largest that is taken, whose sender holds its room for some seventeen minutes at most
+    public void ALongerReportMustComeFasterByTheRootOfItsLength(int length, double bytesPerSecond)
+    {
+        var pace = ContentRoutes.ReportPaceFor(length);
+        Assert.Equal(bytesPerSecond, pace.BytesPerSecond, 3);
+        Assert.Equal(TimeSpan.FromSeconds(20), pace.GracePeriod);
+    }
+
     /// <summary>Sends a byte of the report every half second until the server hangs up, for a minute at most.</summary>
     private static async Task TrickleUntilCutAsync(TcpClient upload)
     {

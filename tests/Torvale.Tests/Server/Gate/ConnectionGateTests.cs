@@ -84,18 +84,22 @@ public sealed class ConnectionGateTests
     }
 
     /// <summary>
-    /// A download whose client reads nothing, or a little between the server's looks: whether its socket is let go once the
-    /// server has waited long enough, having held its address's share until then.
+    /// A download whose client reads nothing, or a little between the server's looks, while its request runs or once the
+    /// rest of the answer waits in the sockets after the last request: whether its socket is let go once the server has
+    /// waited long enough, having held its address's share until then.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task AClientThatTakesNothingOfADownloadIsLetGoAndOneThatTakesALittleIsNot(bool readsALittle)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public async Task AClientThatTakesNothingOfADownloadIsLetGoAndOneThatTakesALittleIsNot(bool readsALittle, bool lastRequest)
     {
         var time = new FakeTimeProvider();
         await using var server = await HostedServer.StartAsync(settings => settings with { Time = time, MaxConnections = 8 });
         server.Offer("media/large.bin", new string('x', 32 << 20));
-        var downloads = new[] { await UnreadDownloadAsync(server), await UnreadDownloadAsync(server) };
+        var ask = lastRequest ? $"Range: bytes=0-{(2 << 20) - 1}\r\nConnection: close\r\n" : "";
+        var downloads = new[] { await UnreadDownloadAsync(server, ask: ask), await UnreadDownloadAsync(server, ask: ask) };
         await Task.Delay(TimeSpan.FromSeconds(0.5));
         using (var third = await ConnectedOrNotAsync(server, 2))
             Assert.False(await IsServedAsync(third), "A third connection from the address was served while two sockets were held.");
@@ -109,7 +113,7 @@ public sealed class ConnectionGateTests
             time.Advance(TimeSpan.FromSeconds(0.5));
         }
 
-        Assert.Equal(!readsALittle, await FreedAsync(server));
+        Assert.Equal(!readsALittle, await FreedAsync(server, time));
         Assert.True(!readsALittle == server.Log.Contains("dropped: The client takes nothing of what it is sent.", StringComparison.Ordinal), server.Log);
         Array.ForEach(downloads, download => download.Dispose());
     }
@@ -124,7 +128,8 @@ public sealed class ConnectionGateTests
         var request = "GET /media/large.bin HTTP/1.1\r\nHost: test\r\nRange: bytes=0-2097151\r\nConnection: close\r\n\r\n"u8;
         await tcp.GetStream().WriteAsync(request.ToArray());
 
-        // The server closes its side as soon as the system has taken the answer, which the system then sends on its own.
+        // The request ends as soon as the system has taken the answer; the server keeps the socket open while the rest
+        // waits in it, and resets it once the client has taken nothing for as long as the watch waits.
         await Task.Delay(SocketWatch.Patience + TimeSpan.FromSeconds(2));
 
         var (buffer, received) = (new byte[64 * 1024], 0);
@@ -165,17 +170,21 @@ public sealed class ConnectionGateTests
         held.ForEach(download => download.Dispose());
     }
 
-    private static async Task<TcpClient> UnreadDownloadAsync(HostedServer server, int from = 2, string? forwardedFor = null)
+    private static async Task<TcpClient> UnreadDownloadAsync(
+        HostedServer server, int from = 2, string? forwardedFor = null, string ask = "")
     {
         var tcp = await Loopback.ConnectAsync(server.Address, Loopback.Address(from));
         tcp.ReceiveBufferSize = 4096;
         var forwarded = forwardedFor is null ? "" : $"X-Forwarded-For: {forwardedFor}\r\n";
-        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"GET /media/large.bin HTTP/1.1\r\nHost: test\r\n{forwarded}\r\n"));
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"GET /media/large.bin HTTP/1.1\r\nHost: test\r\n{forwarded}{ask}\r\n"));
         return tcp;
     }
 
-    /// <summary>Whether a connection from the address of the downloads is served within a moment.</summary>
-    private static async Task<bool> FreedAsync(HostedServer server)
+    /// <summary>
+    /// Whether a connection from the address of the downloads is served within a moment, in which the watch looks again
+    /// at a socket that it has cut after its last request, and sees it closed.
+    /// </summary>
+    private static async Task<bool> FreedAsync(HostedServer server, FakeTimeProvider time)
     {
         for (var attempt = 0; attempt < 10; attempt++)
         {
@@ -183,6 +192,7 @@ public sealed class ConnectionGateTests
             if (await IsServedAsync(connection))
                 return true;
             await Task.Delay(100);
+            time.Advance(TimeSpan.FromSeconds(0.5));
         }
 
         return false;
