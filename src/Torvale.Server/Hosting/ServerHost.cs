@@ -57,9 +57,11 @@ public static class ServerHost
         {
             kestrel.Limits.KeepAliveTimeout = ServerRoutes.IdleConnectionTimeout;
 
-            // The socket watch lets go of a client that takes nothing, knowing what the system has sent and retried; a rate
-            // over each write alone would cut a slow client whose line is out for a moment.
-            kestrel.Limits.MinResponseDataRate = null;
+            // On Linux the socket watch lets go of a client that takes nothing, knowing what the system has sent and retried;
+            // a rate over each write alone would cut a slow client whose line is out for a moment. Elsewhere the system
+            // tells the watch nothing, and that rate is all that lets such a client go.
+            if (OperatingSystem.IsLinux())
+                kestrel.Limits.MinResponseDataRate = null;
             kestrel.Limits.RequestHeadersTimeout = RequestHeadersTimeout;
             kestrel.ConfigureEndpointDefaults(listen => Guard(listen, settings.Keys));
         });
