@@ -1,8 +1,9 @@
 using System.Net;
 using System.Net.Security;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Torvale.Protocol;
+
+using Torvale.Testing.Web;
 
 namespace Torvale.Testing.Servers;
 
@@ -17,7 +18,7 @@ public sealed class NginxProxy : IDisposable
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("torvale-nginx-");
-    private readonly X509Certificate2 certificate = MadeCertificate();
+    private readonly X509Certificate2 certificate = SelfSignedCertificate.Make();
     private readonly ChildProcess nginx;
 
     private NginxProxy(string program, Uri server)
@@ -130,18 +131,5 @@ public sealed class NginxProxy : IDisposable
         return folders.Select(directory => Path.Combine(directory, "nginx")).FirstOrDefault(File.Exists)
             ?? throw new FileNotFoundException(
             "nginx is missing: ./test.sh installs it on Debian; elsewhere, install it on the PATH or in /usr/sbin.");
-    }
-
-    /// <summary>A self-signed certificate for 127.0.0.1 and localhost, valid from yesterday to tomorrow.</summary>
-    private static X509Certificate2 MadeCertificate()
-    {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256);
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddIpAddress(IPAddress.Loopback);
-        names.AddDnsName("localhost");
-        request.CertificateExtensions.Add(names.Build());
-        var now = DateTimeOffset.UtcNow;
-        return request.CreateSelfSigned(now.AddDays(-1), now.AddDays(1));
     }
 }
