@@ -4,11 +4,19 @@ namespace Torvale.Server.Gate;
 /// How long a client has taken next to nothing of what it is owed, against the patience that its line has earned. A
 /// client whose window is closed is still there and refuses, and is let go after the plain patience; one whose line has
 /// gone silent is being retried by the system with ever longer pauses, and is given several of them, up to the longest.
+/// Whatever its line, a client must take the floor within <see cref="FloorPatience"/>: one that drops most of what it is
+/// sent keeps its timeout long, and would otherwise hold its socket by taking a segment a timeout for ever.
 /// </summary>
 internal sealed class ClientPace(TimeProvider time)
 {
-    private long quietSince = time.GetTimestamp();
-    private ulong takenThen, takenLast;
+    /// <summary>
+    /// How long any client may take less than the floor: a line that comes back from an outage takes a segment or two a
+    /// timeout at first, and the floor within the longest patience and the plain one after it.
+    /// </summary>
+    public static readonly TimeSpan FloorPatience = SocketWatch.LongestPatience + SocketWatch.Patience;
+
+    private long quietSince = time.GetTimestamp(), flooredSince = time.GetTimestamp();
+    private ulong takenThen, takenLast, flooredAt;
 
     /// <summary>How long a client may take less than the floor before it is let go, as its line stands.</summary>
     public static TimeSpan PatienceFor(TcpProgress progress)
@@ -24,6 +32,10 @@ internal sealed class ClientPace(TimeProvider time)
     {
         var taking = IsTaking(progress);
         takenLast = Math.Max(takenLast, progress.Taken);
+        if (!progress.Known || !progress.Owing || progress.Taken >= flooredAt + SocketWatch.FloorBytes)
+            (flooredSince, flooredAt) = (time.GetTimestamp(), Math.Max(flooredAt, progress.Taken));
+        else if (time.GetElapsedTime(flooredSince) >= FloorPatience)
+            return true;
         if (!taking)
             return time.GetElapsedTime(quietSince) >= PatienceFor(progress);
         (quietSince, takenThen) = (time.GetTimestamp(), Math.Max(takenThen, progress.Taken));
@@ -31,7 +43,7 @@ internal sealed class ClientPace(TimeProvider time)
     }
 
     /// <summary>Counts the time anew, once a client that was let go has been told so.</summary>
-    public void Restart() => quietSince = time.GetTimestamp();
+    public void Restart() => quietSince = flooredSince = time.GetTimestamp();
 
     /// <summary>
     /// Whether the client leaves room to send, while the system's retransmission timeout has grown so long that a few of

@@ -21,7 +21,8 @@ public sealed class ClientPaceTests
     [InlineData("100 100r1 100r2 100r4 100r8 100r16*20 100r32*35 140 180", 0)] // silent for all but the longest, and back
     [InlineData("8 8z*25 17 17z", 57)] // what comes after a while counts the time anew
     [InlineData("8 8r16*47 8z", 49)] // a line that answers again, but with a closed window, has the plain patience again
-    [InlineData("100 100r16*40 103r32*50 106r32*50 109r32*50 112r32*50", 0)] // coming back a segment or two a timeout
+    [InlineData("100 100r16*30 103r32*20 106r32*10 112 130 150 170 190 210 230", 0)] // coming back a segment or two a timeout
+    [InlineData("100 100r16*40 103r32*50 106r32*50 109r32*50 112r32*50", 91)] // and never more: a client that drops most
     [InlineData("1 2 3 4 5 6 6r16", 48)] // what came before the line went out does not count once it is recovering
     [InlineData("8 8z*20 10 10z*20 12 12z", 31)] // a window opened a segment at a time on a sound line is held to the floor
     public void AClientIsLetGoOnlyOnceItHasTakenTooLittleForThePatienceItsLineHasEarned(string readings, int letGoAt)
