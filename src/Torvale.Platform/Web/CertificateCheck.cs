@@ -16,14 +16,5 @@ public static class CertificateCheck
         errors == SslPolicyErrors.None ? true : throw new UntrustedCertificateException(errors);
 
     /// <summary>Whether a failure, wrapped however deep, began with this check's refusal.</summary>
-    public static bool Refused(Exception failure)
-    {
-        for (Exception? cause = failure; cause is not null; cause = cause.InnerException)
-        {
-            if (cause is UntrustedCertificateException)
-                return true;
-        }
-
-        return false;
-    }
+    public static bool Refused(Exception failure) => Causes.Of(failure).Any(cause => cause is UntrustedCertificateException);
 }

@@ -231,15 +231,8 @@ internal sealed class HttpExchange(
     {
         var handshakeBroke = error is HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError }
             && error.InnerException is IOException;
-        if (handshakeBroke)
-            return true;
-        for (Exception? cause = error; cause is not null; cause = cause.InnerException)
-        {
-            if (cause is SocketException { SocketErrorCode: var code } && IsCut(code))
-                return true;
-        }
-
-        return false;
+        return handshakeBroke
+            || Causes.Of(error).Any(cause => cause is SocketException { SocketErrorCode: var code } && IsCut(code));
     }
 
     private static bool IsCut(SocketError code) =>
